@@ -41,7 +41,7 @@ GENERATOR_VERSION = "3"
 VOICES = {
     "EN": {"voice": "en-us", "rate": 115, "pitch": 34, "gap": 2},
     "SE": {"voice": "sv", "rate": 115, "pitch": 34, "gap": 2},
-    "PH": {"voice": "id", "rate": 120, "pitch": 36, "gap": 2},
+    "PH": {"voice": "id", "rate": 132, "pitch": 36, "gap": 2},
     "CN": {"voice": "cmn", "rate": 160, "pitch": 38, "gap": 0},
 }
 SENTENCE_BREAK_MS = 1000

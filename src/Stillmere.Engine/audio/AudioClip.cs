@@ -5,9 +5,10 @@ namespace Stillmere.Engine;
 /// <summary>
 /// A piece of sound: its length, channel count and rate are known from the file header alone; the samples are
 /// decoded only when something asks for them. Clips longer than <see cref="StreamAboveSeconds"/> stream from their
-/// file; shorter ones are decoded whole once and kept.
+/// file; shorter ones are decoded whole once and kept. The clip's <c>name</c> is its file's name without folder
+/// and extension.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : EngineObject
 {
     /// <summary>Clips longer than this (seconds) are streamed rather than decoded whole.</summary>
     public const float StreamAboveSeconds = 10f;
@@ -25,9 +26,6 @@ public sealed class AudioClip
         m_file = file;
         m_data = data;
     }
-
-    /// <summary>The clip's name (a file's name without folder and extension).</summary>
-    public string name { get; set; }
 
     /// <summary>Number of channels (1 mono, 2 stereo).</summary>
     public int channels { get; }

@@ -33,10 +33,11 @@ internal static class JsonFieldReader
             throw new ArgumentException("JSON parse error: " + e.Message, nameof(json), e);
         }
 
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        var kind = doc.RootElement.ValueKind;
+        if (kind != JsonValueKind.Object)
         {
             doc.Dispose();
-            throw new ArgumentException("JSON must hold an object at the top level, not " + doc.RootElement.ValueKind, nameof(json));
+            throw new ArgumentException("JSON must hold an object at the top level, not " + kind, nameof(json));
         }
 
         return doc;

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Stillmere.Desktop;
 
 /// <summary>
-/// The world is left-handed (Y up, +Z forward, +X right); OpenGL is right-handed. Mirroring Z takes one to
-/// the other. A mirror also reverses the turning sense of every triangle, which is exactly what turns the
-/// world's clockwise front faces into OpenGL's counter-clockwise ones, so no index order changes.
+/// The world is left-handed (Y up, +Z forward, +X right); OpenGL is right-handed. Mirroring Z (of the
+/// scene and the eye alike) takes one to the other and leaves the picture unchanged, so a front face
+/// still turns clockwise on screen, where OpenGL wants counter-clockwise: the mesh upload reverses each
+/// triangle for that.
 /// </summary>
 public static class GlSpace
 {

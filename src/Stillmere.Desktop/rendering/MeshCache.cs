@@ -99,7 +99,14 @@ internal sealed class MeshCache : IDisposable
             var col = colors.Length == src.Length ? colors[i] : Stillmere.Engine.Color.white;
             c[i] = new RL.Color(TextureCache.ToByte(col.r), TextureCache.ToByte(col.g), TextureCache.ToByte(col.b), TextureCache.ToByte(col.a));
         }
-        for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
+        // The mirror into GL space leaves the picture on screen as it was, so a front face still turns
+        // clockwise there; OpenGL's fronts turn counter-clockwise, hence every triangle is reversed.
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            idx[i] = (ushort)tris[i];
+            idx[i + 1] = (ushort)tris[i + 2];
+            idx[i + 2] = (ushort)tris[i + 1];
+        }
         RL.Raylib.UploadMesh(ref gpu, false);
         return gpu;
     }

@@ -112,6 +112,48 @@ public static class MeshBuilder
         return Build("Terrain", width, depth, cellsX, cellsZ, height);
     }
 
+    /// <summary>
+    /// One mesh from several, each placed by its matrix (row-vector, as System.Numerics): a tree crown of
+    /// three cones is then one draw. Vertex colours are kept where a part has them (white elsewhere).
+    /// </summary>
+    public static Mesh Combine(string name, params (Mesh mesh, Matrix4x4 placement)[] parts)
+    {
+        var b = new Builder();
+        var colors = new List<Color>();
+        bool anyColor = false;
+        foreach (var (mesh, placement) in parts)
+        {
+            if (mesh == null) continue;
+            int first = b.Count;
+            var v = mesh.VerticesNoCopy;
+            var n = mesh.NormalsNoCopy;
+            var uv = mesh.UvNoCopy;
+            var c = mesh.ColorsNoCopy;
+            anyColor |= c.Length == v.Length && v.Length > 0;
+            // Normals follow the inverse transpose, so that stretched parts keep their shading right.
+            Matrix4x4.Invert(placement, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            for (int i = 0; i < v.Length; i++)
+            {
+                var normal = n.Length == v.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
+                normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+                b.AddVertex(Vector3.Transform(v[i], placement), normal, uv.Length == v.Length ? uv[i] : Vector2.Zero);
+                colors.Add(c.Length == v.Length ? c[i] : Color.white);
+            }
+            // A mirroring placement turns the faces inside out; swap the winding back.
+            bool mirrored = placement.GetDeterminant() < 0f;
+            var t = mesh.TrianglesNoCopy;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                if (mirrored) b.AddTriangle(first + t[i], first + t[i + 2], first + t[i + 1]);
+                else b.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2]);
+            }
+        }
+        var combined = b.ToMesh(name);
+        if (anyColor) combined.colors = colors.ToArray();
+        return combined;
+    }
+
     private static Mesh Build(string name, float width, float depth, int cellsX, int cellsZ, Func<float, float, float> height)
     {
         cellsX = Math.Max(1, cellsX);
@@ -195,6 +237,8 @@ public static class MeshBuilder
         }
 
         public Vector3 Position(int i) => m_positions[i];
+
+        public int Count => m_positions.Count;
 
         public void AddTriangle(int a, int b, int c)
         {

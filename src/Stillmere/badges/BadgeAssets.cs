@@ -23,7 +23,7 @@ internal static class BadgeAssets
         [nameof(BadgeCompletionBadge)] = () => new BadgeCompletionBadge(),
     };
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "badges");
+    private static string ContentPath(string assetName) => "badges/" + assetName + ".json";
 
     /// <summary>
     /// The badge system with every listed badge that could be read. A missing or broken asset is logged and
@@ -32,15 +32,19 @@ internal static class BadgeAssets
     public static BadgeSystem LoadSystem(string assetName)
     {
         var system = new BadgeSystem();
-        string path = Path.Combine(Folder, assetName + ".json");
+        string path = ContentPath(assetName);
+        if (!ContentFiles.TryReadText(path, out string text))
+        {
+            Log.Error("Badge system asset '" + path + "' is missing; no badges are loaded");
+            return system;
+        }
         List<string> names;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+            using JsonDocument document = JsonDocument.Parse(text);
             names = document.RootElement.GetProperty("allBadges").EnumerateArray().Select(e => e.GetString()).ToList();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
-                                      or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
             Log.Error("Badge system asset '" + path + "' could not be read (" + e.Message + "); no badges are loaded");
             return system;
@@ -86,10 +90,14 @@ internal static class BadgeAssets
     /// <summary>One authored badge asset, or null (logged) when it is missing, broken or of an unknown kind.</summary>
     public static Badge LoadBadge(string assetName)
     {
-        string path = Path.Combine(Folder, assetName + ".json");
+        string path = ContentPath(assetName);
+        if (!ContentFiles.TryReadText(path, out string json))
+        {
+            Log.Error("Badge asset '" + path + "' is missing; it is left out");
+            return null;
+        }
         try
         {
-            string json = File.ReadAllText(path);
             string kind;
             using (JsonDocument document = JsonDocument.Parse(json))
             {

@@ -21,12 +21,16 @@ public class RemoteSettingsCommunicatior : Behaviour
     public float remoteSessionLengthOption2;
     public float remoteSessionLengthOption3;
 
-    /// <summary>The asset read in <see cref="Awake"/>; tests point it elsewhere before the component wakes.</summary>
-    public string assetPath = Path.Combine(AppContext.BaseDirectory, "content", "settings", AssetName + ".json");
-
     protected override void Awake()
     {
-        ReadValues(assetPath);
+        if (ContentFiles.TryReadText("settings/" + AssetName + ".json", out string json))
+        {
+            ReadValues(json);
+        }
+        else
+        {
+            Log.Warning("Remote settings asset 'settings/" + AssetName + ".json' is missing; the remote defaults stay unset");
+        }
     }
 
     /// <summary>Copies the remote defaults into the session settings; a name that is no member keeps that default.</summary>
@@ -45,12 +49,12 @@ public class RemoteSettingsCommunicatior : Behaviour
         s.defaultLastSessionLength = remoteDefaultDuration;
     }
 
-    /// <summary>Fills the fields from the asset; a missing or malformed asset is logged and the fields stay as they are.</summary>
-    public void ReadValues(string path)
+    /// <summary>Fills the fields from the asset's text; a malformed asset is logged and the fields stay as they are.</summary>
+    public void ReadValues(string json)
     {
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+            using JsonDocument document = JsonDocument.Parse(json);
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -64,9 +68,9 @@ public class RemoteSettingsCommunicatior : Behaviour
             ReadFloat(root, nameof(remoteSessionLengthOption2), ref remoteSessionLengthOption2);
             ReadFloat(root, nameof(remoteSessionLengthOption3), ref remoteSessionLengthOption3);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
-            Log.Warning("Remote settings '" + path + "' could not be read (" + e.Message + "); the remote defaults stay unset");
+            Log.Warning("Remote settings asset is not valid (" + e.Message + "); the remote defaults stay unset");
         }
     }
 

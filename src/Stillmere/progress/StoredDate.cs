@@ -37,9 +37,11 @@ public static class StoredDate
     }
 
     /// <summary>
-    /// Reads a stored date with the general date parser of <paramref name="culture"/>; when that fails,
-    /// with the invariant culture; then with the long date pattern of every other culture, so a date
-    /// written before the device's language changed is still found. The time of day is dropped.
+    /// Reads a stored date with the general date parser of <paramref name="culture"/>. That parser cannot
+    /// read its own culture's long dates in about one culture in eight (Japanese, Hebrew, Thai and Arabic
+    /// among them), so the exact long date pattern of the culture comes next, then the invariant culture,
+    /// then the long date pattern of every other culture, so a date written before the device's language
+    /// changed is still found. The time of day is dropped.
     /// </summary>
     public static bool TryParse(string text, CultureInfo culture, out DateTime date)
     {
@@ -49,6 +51,7 @@ public static class StoredDate
             return false;
         }
         if (DateTime.TryParse(text, culture, DateTimeStyles.AllowWhiteSpaces, out date)
+            || DateTime.TryParseExact(text, "D", culture, DateTimeStyles.AllowWhiteSpaces, out date)
             || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out date))
         {
             date = date.Date;

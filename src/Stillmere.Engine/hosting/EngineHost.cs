@@ -26,6 +26,10 @@ public sealed class EngineHost : IDisposable
         SceneManager.ResetEvents();
         Application.ResetLifecycle();
         // Engine statics owned by other subsystems reset here (one line each).
+        Application.ResetPaths();
+        PlayerPrefs.ResetForNewRun();
+        ContentFiles.ResetRoot();
+        InputState.Reset();
         Application.isPlaying = true;
     }
 
@@ -91,6 +95,7 @@ public sealed class EngineHost : IDisposable
 
         if (m_world.quitRequested && !m_quitDone) Quit();
         FrameDone?.Invoke();
+        InputState.EndFrame();
     }
 
     /// <summary>Tells every behaviour the application was paused (minimised, headset off) or resumed.</summary>
@@ -115,6 +120,9 @@ public sealed class EngineHost : IDisposable
         {
             m_world.Fault(e, "Application.quitting");
         }
+
+        // The preferences written during the run reach the disk even if nothing saved them explicitly.
+        PlayerPrefs.Save();
     }
 
     /// <summary>Destroys every object (OnDisable/OnDestroy run) and ends the run.</summary>

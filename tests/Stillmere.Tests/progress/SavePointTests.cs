@@ -21,6 +21,7 @@ public class SavePointTests
     [InlineData("pause")]
     [InlineData("quit")]
     [InlineData("destroy")]
+    [InlineData("destroy with the game manager")]
     public void The_store_saves_to_disk_at_its_save_points(string savePoint)
     {
         using var rig = ProgressRig.Start();
@@ -36,6 +37,10 @@ public class SavePointTests
                 break;
             case "destroy":
                 EngineObject.Destroy(rig.Store);
+                rig.Host.Step();
+                break;
+            case "destroy with the game manager":
+                EngineObject.Destroy(rig.Store.gameObject);
                 rig.Host.Step();
                 break;
         }

@@ -80,6 +80,7 @@ namespace Stillmere
             SceneManager.sceneLoaded += OnSceneLoaded;
             GlobalEvents.SessionPaused += OnSessionPaused;
             GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
+            CameraFader.isFadedOut += ToggleRaycast;
         }
 
         void Unsubscribe()
@@ -88,6 +89,7 @@ namespace Stillmere
             SceneManager.sceneLoaded -= OnSceneLoaded;
             GlobalEvents.SessionPaused -= OnSessionPaused;
             GlobalEvents.FreezeWorldEvent -= OnWorldFreeze;
+            CameraFader.isFadedOut -= ToggleRaycast;
         }
 
         protected override void Update()
@@ -208,6 +210,11 @@ namespace Stillmere
                 yield break;
             }
             StartCoroutine(LoadAsyncScene(sceneName));
+            CameraFader fader = CameraFader.instance;
+            if (EngineObject.IsAlive(fader))
+            {
+                fader.StartFade(false, 3f);
+            }
             yield return new WaitForSeconds(3f);
             if (!m_isWaitingOnMount && asyncSceneLoadOperation != null)
             {
@@ -231,6 +238,66 @@ namespace Stillmere
             {
                 yield return null;
             }
+        }
+
+        /// <summary>Kiosk mode: the headset came off; reset the application if it stays off long enough.</summary>
+        public void OnHeadsetUnmounted()
+        {
+            if (!sessionSettings.isKioskModeEnabled)
+            {
+                return;
+            }
+            // Two "off" signals in a row must not leave an earlier wait running where nothing can cancel it.
+            if (m_waitForKioskModeReset != null)
+            {
+                StopCoroutine(m_waitForKioskModeReset);
+            }
+            m_waitForKioskModeReset = StartCoroutine(WaitForKioskModeReset());
+        }
+
+        /// <summary>Kiosk mode: the headset went back on; cancel a pending reset or show the restart scene.</summary>
+        public void OnHeadsetMounted()
+        {
+            if (!sessionSettings.isKioskModeEnabled)
+            {
+                return;
+            }
+            if (m_waitForKioskModeReset != null && !m_waitForKioskModeReset.isDone)
+            {
+                StopCoroutine(m_waitForKioskModeReset);
+                m_waitForKioskModeReset = null;
+                return;
+            }
+            m_waitForKioskModeReset = null;
+            if (m_isWaitingOnMount)
+            {
+                m_isWaitingOnMount = false;
+                if (asyncSceneLoadOperation != null)
+                {
+                    asyncSceneLoadOperation.allowSceneActivation = true;
+                }
+                AbortSession();
+                FadeMasterVolume(1f);
+            }
+        }
+
+        IEnumerator WaitForKioskModeReset()
+        {
+            yield return new WaitForSeconds(sessionSettings.kioskModeResetTime);
+            KioskModeReset();
+        }
+
+        void KioskModeReset()
+        {
+            m_isWaitingOnMount = true;
+            m_waitForKioskModeReset = null;
+            FadeMasterVolume(0f);
+            StartCoroutine(ChangeScene(sessionSettings.kioskModeRestartSceneName));
+        }
+
+        void FadeMasterVolume(float target)
+        {
+            // The audio manager fades "masterVol" on its normal and resonance mixers once it exists.
         }
 
         /// <summary>Tells the pointer ray to switch on or off.</summary>

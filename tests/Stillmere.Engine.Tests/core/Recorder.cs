@@ -1,0 +1,31 @@
+using Stillmere.Engine;
+
+namespace Stillmere.Engine.Tests;
+
+/// <summary>A behaviour that writes every callback it receives into a shared journal.</summary>
+public class Recorder : Behaviour
+{
+    public static readonly List<string> Journal = new();
+
+    public string Label { get; set; } = "R";
+
+    protected override void Awake() => Journal.Add(Label + ".Awake");
+
+    protected override void OnEnable() => Journal.Add(Label + ".OnEnable");
+
+    protected override void Start() => Journal.Add(Label + ".Start");
+
+    protected override void FixedUpdate() => Journal.Add(Label + ".FixedUpdate");
+
+    protected override void Update() => Journal.Add(Label + ".Update");
+
+    protected override void LateUpdate() => Journal.Add(Label + ".LateUpdate");
+
+    protected override void OnDisable() => Journal.Add(Label + ".OnDisable");
+
+    protected override void OnDestroy() => Journal.Add(Label + ".OnDestroy");
+
+    protected override void OnApplicationPause(bool paused) => Journal.Add(Label + ".Pause(" + paused + ")");
+
+    protected override void OnApplicationQuit() => Journal.Add(Label + ".Quit");
+}

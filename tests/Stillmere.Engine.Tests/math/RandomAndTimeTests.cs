@@ -1,0 +1,70 @@
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Engine.Tests;
+
+public class RandomAndTimeTests : IDisposable
+{
+    private readonly TestHost m_host = new(0.25f);
+
+    public void Dispose() => m_host.Dispose();
+
+    [Fact]
+    public void SameSeedGivesSameDrawsAndRangesKeepTheirEnds()
+    {
+        Random.InitState(7);
+        var first = Enumerable.Range(0, 20).Select(_ => Random.Range(0, 3)).ToArray();
+        Random.InitState(7);
+        var second = Enumerable.Range(0, 20).Select(_ => Random.Range(0, 3)).ToArray();
+        Assert.Equal(first, second);
+
+        var ints = Enumerable.Range(0, 2000).Select(_ => Random.Range(2, 5)).ToHashSet();
+        Assert.Equal(new HashSet<int> { 2, 3, 4 }, ints);
+        Assert.Equal(4, Random.Range(4, 4));
+        Assert.All(Enumerable.Range(0, 2000).Select(_ => Random.Range(1f, 2f)), f => Assert.InRange(f, 1f, 2f));
+    }
+
+    [Fact]
+    public void FrameDeltaIsClampedAndTimeScaleApplies()
+    {
+        m_host.Step();
+        Assert.Equal(0.1f, Time.deltaTime, 5);
+        Time.timeScale = 0.5f;
+        m_host.StepSeconds = 0.05f;
+        m_host.Step();
+        Assert.Equal(0.025f, Time.deltaTime, 5);
+        Assert.Equal(0.05f, Time.unscaledDeltaTime, 5);
+        Assert.Equal(2, Time.frameCount);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void InvalidHostDeltaCountsAsZero(float delta)
+    {
+        m_host.Engine.Step(delta);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(1, Time.frameCount);
+    }
+
+    [Fact]
+    public void FixedStepsFollowAccumulatedTime()
+    {
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        m_host.StepSeconds = 0.05f;
+        m_host.Step(4); // 0.2 s -> 10 fixed steps of 0.02 s
+        Assert.Equal(10, counter.steps);
+    }
+
+    public sealed class FixedCounter : Behaviour
+    {
+        public int steps;
+
+        protected override void FixedUpdate()
+        {
+            Assert.Equal(0.02f, Time.deltaTime);
+            steps++;
+        }
+    }
+}

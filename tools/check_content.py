@@ -1,0 +1,123 @@
+"""Checks every meditation asset against the player's planning rules for the 300, 600 and 900 s sessions.
+
+For each asset in src/Stillmere/content/meditations it checks that
+- the two stored totals equal the sums over the clips, and the ending has the slots its kind needs;
+- at 600 and 900 s the plan fills the session exactly (the pauses are stretched);
+- at 300 s the plan, trimmed the way the player trims, lasts no more than 360 s;
+- where the audio has been generated, every clip's file exists and its length matches clipLength to 0.1 s.
+It prints one line per asset and exits non-zero on any failure.  Usage: python3 tools/check_content.py [-v]
+"""
+
+import glob
+import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from contentgen import ASSET_DIR, ROOT, VOICE_DIR, ogg_seconds  # noqa: E402
+
+SILENCE_BEFORE_FIRST_CLIP = 5.0
+SESSIONS = (300.0, 600.0, 900.0)
+SHORT_SESSION_LIMIT = 360.0
+
+
+def create_ignore_list(asset, time_to_save):
+    """The player's trimming: Low clips while the clips alone overrun by more than 30 s, then Medium clips only when
+    more than 45 s still remain, until nothing remains. High clips are never dropped."""
+    low = [c for c in asset["meditationClips"] if c["priority"] == "Low"]
+    medium = [c for c in asset["meditationClips"] if c["priority"] == "Medium"]
+    ignore = []
+    while time_to_save < -30 and low:
+        c = low.pop(0)
+        ignore.append(c["meditationAudioClipName"])
+        time_to_save += c["clipLength"] + c["minPauseAfter"]
+    if time_to_save < -45:
+        while time_to_save < 0 and medium:
+            c = medium.pop(0)
+            ignore.append(c["meditationAudioClipName"])
+            time_to_save += c["clipLength"] + c["minPauseAfter"]
+    return ignore, time_to_save
+
+
+def create_play_list(session, asset):
+    """The player's planning: returns (play list of (name, pause), full length, names dropped)."""
+    available = session - asset["totalClipTime"] - SILENCE_BEFORE_FIRST_CLIP
+    ignore = []
+    if available < asset["totalMinPauseTime"]:
+        ignore, budget = create_ignore_list(asset, available)
+    else:
+        budget = available
+    total = 0.0
+    plan = []
+    for c in asset["meditationClips"]:
+        if c["meditationAudioClipName"] in ignore:
+            continue
+        pause = c["minPauseAfter"] / asset["totalMinPauseTime"] * budget
+        pause = max(pause, c["minPauseAfter"])
+        plan.append((c["meditationAudioClipName"], pause))
+        total += pause + c["clipLength"]
+    return plan, total + SILENCE_BEFORE_FIRST_CLIP, ignore
+
+
+def check_asset(name, asset, verbose):
+    errors = []
+    clips = asset["meditationClips"]
+    if abs(sum(c["clipLength"] for c in clips) - asset["totalClipTime"]) > 0.01:
+        errors.append("totalClipTime is not the sum of clipLength")
+    if abs(sum(c["minPauseAfter"] for c in clips) - asset["totalMinPauseTime"]) > 0.01:
+        errors.append("totalMinPauseTime is not the sum of minPauseAfter")
+    if len(clips) < 2:
+        errors.append("fewer than two clips: no place for the gong")
+    outcomes = sorted(e["outcome"] for e in asset["meditationEndingClips"])
+    if asset["endingIsDynamic"]:
+        if outcomes != ["Negative", "Neutral", "Positive"]:
+            errors.append("a dynamic ending needs one Positive, one Negative and one Neutral clip, has %s" % outcomes)
+    elif not outcomes or any(o != "AlwaysPlay" for o in outcomes):
+        errors.append("a fixed ending needs AlwaysPlay clips only, has %s" % outcomes)
+    if not any(c["priority"] == "Low" for c in clips) or not any(c["priority"] == "Medium" for c in clips):
+        errors.append("needs some Low and some Medium clips")
+
+    report = []
+    for session in SESSIONS:
+        plan, length, ignore = create_play_list(session, asset)
+        if session >= 600 and abs(length - session) > 0.001:
+            errors.append("%d s: the plan lasts %.3f s, not the session" % (session, length))
+        if session == 300 and length > SHORT_SESSION_LIMIT:
+            errors.append("300 s: the trimmed plan lasts %.1f s (> %d)" % (length, SHORT_SESSION_LIMIT))
+        report.append("%d->%.1f%s" % (session, length, " (-%d)" % len(ignore) if ignore else ""))
+
+    # The audio, where it has been made.
+    lang = name[-2:]
+    folder = os.path.join(VOICE_DIR, *asset["audioFilesPath"].strip("/").split("/"))
+    if os.path.isdir(os.path.join(VOICE_DIR, lang)):
+        for c in clips + asset["meditationEndingClips"]:
+            path = os.path.join(folder, c["meditationAudioClipName"] + ".ogg")
+            if not os.path.exists(path):
+                errors.append("no audio file " + os.path.relpath(path, ROOT))
+            elif "clipLength" in c and abs(ogg_seconds(path) - c["clipLength"]) > 0.1:
+                errors.append("%s: clipLength %.3f but the audio lasts %.3f" % (c["meditationAudioClipName"],
+                                                                                 c["clipLength"], ogg_seconds(path)))
+    status = "FAIL" if errors else "ok"
+    if verbose or errors:
+        print("check: %-32s %-4s speech %5.1f s, min pauses %5.1f s; %s" % (
+            name, status, asset["totalClipTime"], asset["totalMinPauseTime"], ", ".join(report)))
+    for e in errors:
+        print("check:   " + e)
+    return not errors
+
+
+def main():
+    verbose = "-v" in sys.argv
+    paths = sorted(glob.glob(os.path.join(ASSET_DIR, "*.json")))
+    ok = 0
+    for path in paths:
+        name = os.path.splitext(os.path.basename(path))[0]
+        with open(path, encoding="utf-8") as f:
+            asset = json.load(f)
+        ok += check_asset(name, asset, verbose)
+    print("check: %d of %d meditation assets suit 300, 600 and 900 s sessions" % (ok, len(paths)))
+    return 0 if ok == len(paths) else 1
+
+
+if __name__ == "__main__":
+    sys.exit(main())

@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Makes the application's sounds and voice clips (git-ignored) and the meditation assets from the texts and
+# synthesis code in tools/. Re-runnable: clips that are up to date are skipped. See tools/README.md.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+missing=()
+for tool in espeak-ng sox oggenc python3 xargs; do
+  command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "make_content: missing tool(s): ${missing[*]} (Debian: apt-get install espeak-ng sox libsox-fmt-all vorbis-tools python3)" >&2
+  exit 1
+fi
+for voice in en-us sv id cmn; do
+  espeak-ng --voices | awk '{print $2}' | grep -qx "$voice" || { echo "make_content: espeak-ng has no voice '$voice'" >&2; exit 1; }
+done
+
+start=$(date +%s)
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+python3 tools/contentgen.py plan "$work"
+jobs=$(find "$work" -name 'job*.json' | wc -l)
+if [ "$jobs" -gt 0 ]; then
+  procs="${CONTENT_JOBS:-$(nproc 2>/dev/null || echo 4)}"
+  if ! find "$work" -name 'job*.json' -print0 | sort -z | xargs -0 -n 1 -P "$procs" python3 tools/contentgen.py job; then
+    echo "make_content: some clips could not be made (see the errors above)" >&2
+    exit 1
+  fi
+fi
+python3 tools/contentgen.py finish
+python3 tools/check_content.py
+echo "make_content: done in $(( $(date +%s) - start )) s ($jobs clip(s) made)"

@@ -81,6 +81,10 @@ namespace Stillmere
             GlobalEvents.SessionPaused += OnSessionPaused;
             GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
             CameraFader.isFadedOut += ToggleRaycast;
+            RainHandler.RainStarted += OnRainStarted;
+            RainHandler.RainEnded += OnRainEnded;
+            XRInput.HeadsetMounted += OnHeadsetMounted;
+            XRInput.HeadsetUnmounted += OnHeadsetUnmounted;
         }
 
         void Unsubscribe()
@@ -90,6 +94,10 @@ namespace Stillmere
             GlobalEvents.SessionPaused -= OnSessionPaused;
             GlobalEvents.FreezeWorldEvent -= OnWorldFreeze;
             CameraFader.isFadedOut -= ToggleRaycast;
+            RainHandler.RainStarted -= OnRainStarted;
+            RainHandler.RainEnded -= OnRainEnded;
+            XRInput.HeadsetMounted -= OnHeadsetMounted;
+            XRInput.HeadsetUnmounted -= OnHeadsetUnmounted;
         }
 
         protected override void Update()
@@ -317,6 +325,16 @@ namespace Stillmere
         {
             isSessionPaused = isPaused;
             isCountingDown = !isPaused;
+        }
+
+        void OnRainStarted(object sender, RainEventArgs e)
+        {
+            isRaining = true;
+        }
+
+        void OnRainEnded(object sender, RainEventArgs e)
+        {
+            isRaining = false;
         }
 
         void OnWorldFreeze(object sender, bool isFrozen)

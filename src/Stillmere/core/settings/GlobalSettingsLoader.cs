@@ -22,9 +22,8 @@ namespace Stillmere
             Converters = { new JsonStringEnumConverter() },
         };
 
-        /// <summary>The packaged asset's path next to the application binary.</summary>
-        public static string PackagedPath =>
-            Path.Combine(AppContext.BaseDirectory, "content", "settings", AssetName + ".json");
+        /// <summary>The packaged asset's path in the content folder.</summary>
+        public static string PackagedPath => ContentFiles.FullPath("settings/" + AssetName + ".json");
 
         /// <summary>Loads the packaged asset.</summary>
         public static GlobalSettings LoadPackaged() => Load(PackagedPath);
@@ -32,6 +31,11 @@ namespace Stillmere
         /// <summary>Loads the settings at <paramref name="path"/>; never throws for a bad or absent file.</summary>
         public static GlobalSettings Load(string path)
         {
+            if (path == null)
+            {
+                Log.Warning("Settings asset '" + AssetName + "' has no readable path; using the built-in defaults");
+                return new GlobalSettings();
+            }
             string text;
             try
             {

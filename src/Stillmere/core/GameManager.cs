@@ -80,7 +80,7 @@ namespace Stillmere
             SceneManager.sceneLoaded += OnSceneLoaded;
             GlobalEvents.SessionPaused += OnSessionPaused;
             GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
-            CameraFader.isFadedOut += ToggleRaycast;
+            // The screen fader's isFadedOut switches the pointer ray (ToggleRaycast) once the fader exists.
             RainHandler.RainStarted += OnRainStarted;
             RainHandler.RainEnded += OnRainEnded;
             XRInput.HeadsetMounted += OnHeadsetMounted;
@@ -93,7 +93,6 @@ namespace Stillmere
             SceneManager.sceneLoaded -= OnSceneLoaded;
             GlobalEvents.SessionPaused -= OnSessionPaused;
             GlobalEvents.FreezeWorldEvent -= OnWorldFreeze;
-            CameraFader.isFadedOut -= ToggleRaycast;
             RainHandler.RainStarted -= OnRainStarted;
             RainHandler.RainEnded -= OnRainEnded;
             XRInput.HeadsetMounted -= OnHeadsetMounted;
@@ -218,11 +217,6 @@ namespace Stillmere
                 yield break;
             }
             StartCoroutine(LoadAsyncScene(sceneName));
-            CameraFader fader = CameraFader.instance;
-            if (EngineObject.IsAlive(fader))
-            {
-                fader.StartFade(false, 3f);
-            }
             yield return new WaitForSeconds(3f);
             if (!m_isWaitingOnMount && asyncSceneLoadOperation != null)
             {

@@ -60,6 +60,7 @@ namespace Stillmere.Tests.core
             PlayerManager pm = BuildRig();
             host.Step();
             pm.OnEnvironmentLoaded(this, new SceneSwitchEventArgs("Forest", 2f));
+            host.Step();
             TurnHead(host, pm, 0f, 30f, 10);
             gm.AbortSession();
             Assert.False(pm.m_measuringHeadMovement);

@@ -16,10 +16,9 @@ namespace Stillmere.Tests.core
         public SessionFixture(GlobalSettings settings = null, Action<GameManager> beforeAwake = null)
         {
             Host = new TestHost();
-            var go = new GameObject("GameManager");
             using (EngineObject.HoldAwake())
             {
-                Manager = go.AddComponent<GameManager>();
+                Manager = new GameObject("GameManager").AddComponent<GameManager>();
                 Manager.defaultSettings = settings ?? PlainSettings();
                 beforeAwake?.Invoke(Manager);
             }

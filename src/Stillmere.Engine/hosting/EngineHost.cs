@@ -30,6 +30,7 @@ public sealed class EngineHost : IDisposable
         PlayerPrefs.ResetForNewRun();
         ContentFiles.ResetRoot();
         InputState.Reset();
+        AudioSystem.Reset();
         Application.isPlaying = true;
     }
 
@@ -94,6 +95,7 @@ public sealed class EngineHost : IDisposable
         m_world.Compact();
 
         if (m_world.quitRequested && !m_quitDone) Quit();
+        AudioSystem.EndFrame();
         FrameDone?.Invoke();
         InputState.EndFrame();
     }

@@ -33,6 +33,7 @@ public sealed class EngineHost : IDisposable
         RenderSettings.Reset();
         Shader.ResetGlobals();
         RenderRegistry.Reset();
+        AudioSystem.Reset();
         Application.isPlaying = true;
     }
 
@@ -97,6 +98,7 @@ public sealed class EngineHost : IDisposable
         m_world.Compact();
 
         if (m_world.quitRequested && !m_quitDone) Quit();
+        AudioSystem.EndFrame();
         FrameDone?.Invoke();
         InputState.EndFrame();
     }

@@ -87,7 +87,7 @@ public static class XRInput
             }
             catch (Exception e)
             {
-                Log.Error("A " + eventName + " listener failed: " + e);
+                World.Current.Fault(e, "A " + eventName + " listener");
             }
         }
     }

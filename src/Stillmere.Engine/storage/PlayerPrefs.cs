@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Stillmere.Engine;
@@ -296,7 +297,13 @@ public static class PlayerPrefs
         private byte[] Serialize()
         {
             using var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+            {
+                Indented = true,
+
+                // The file is for people to read too; it is never embedded in a page, so letters stay letters.
+                Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            }))
             {
                 writer.WriteStartObject();
                 foreach (var (key, entry) in m_entries.OrderBy(e => e.Key, StringComparer.Ordinal))

@@ -125,6 +125,7 @@ public class InputStateTests : IDisposable
     [Fact]
     public void TakingTheHeadsetOffAndOnRaisesEachEventOnceEvenWhenAListenerFails()
     {
+        m_host.ThrowOnFault = false;
         var heard = new List<string>();
         XRInput.HeadsetUnmounted += () => throw new InvalidOperationException("listener bug");
         XRInput.HeadsetUnmounted += () => heard.Add("off");
@@ -139,6 +140,7 @@ public class InputStateTests : IDisposable
 
         Assert.Equal(new[] { "off", "on:True" }, heard);
         Assert.Single(m_host.Log.Messages(LogLevel.Error), m => m.Contains("HeadsetUnmounted"));
+        Assert.IsType<InvalidOperationException>(Assert.Single(m_host.Engine.Faults));
     }
 
     [Fact]

@@ -1,0 +1,137 @@
+namespace Stillmere.Engine;
+
+/// <summary>
+/// Runs the engine's sound once per frame, at the end of the frame: finishes pending resource loads, moves
+/// snapshot transitions, works out every voice's gain, pan and pitch, hands the voices to the output, then
+/// advances their play positions by the frame's host time (so a clip started this frame is rendered from its
+/// start, and one that reaches its end ends here).
+/// </summary>
+public static class AudioSystem
+{
+    private static readonly List<AudioMixer> s_transitions = new();
+    private static readonly List<AudioSource> s_sources = new();
+    private static readonly List<AudioVoice> s_voices = new();
+    private static readonly List<AudioVoice> s_ended = new();
+    private static IAudioOutput s_output = HeadlessAudioOutput.Instance;
+    private static float s_lastRealtime;
+
+    /// <summary>The output in use (headless until a device output is installed).</summary>
+    public static IAudioOutput output => s_output;
+
+    /// <summary>
+    /// Installs an output (null: the headless one). The output stays across engine resets; the previous one is
+    /// silenced.
+    /// </summary>
+    public static void SetOutput(IAudioOutput audioOutput)
+    {
+        audioOutput ??= HeadlessAudioOutput.Instance;
+        if (ReferenceEquals(audioOutput, s_output)) return;
+        s_output.StopAll();
+        s_output = audioOutput;
+    }
+
+    /// <summary>The voices that sounded in the last frame (for tests and diagnostics).</summary>
+    public static IReadOnlyList<AudioVoice> voices => s_voices;
+
+    /// <summary>The end-of-frame step; the host calls it once per frame.</summary>
+    internal static void EndFrame()
+    {
+        float now = Time.realtimeSinceStartup;
+        float delta = Math.Max(0f, now - s_lastRealtime);
+        s_lastRealtime = now;
+        Step(delta);
+    }
+
+    /// <summary>One audio frame of <paramref name="deltaSeconds"/> host time.</summary>
+    internal static void Step(float deltaSeconds)
+    {
+        Resources.Poll();
+        for (int i = s_transitions.Count - 1; i >= 0; i--)
+            if (!s_transitions[i].Step(deltaSeconds)) s_transitions.RemoveAt(i);
+
+        var listener = AudioListener.current;
+        s_voices.Clear();
+        for (int i = s_sources.Count - 1; i >= 0; i--)
+        {
+            var source = s_sources[i];
+            if (!EngineObject.IsAlive(source)) source.Stop();
+            if (!source.HasVoices)
+            {
+                source.m_registered = false;
+                s_sources.RemoveAt(i);
+            }
+        }
+        foreach (var source in s_sources)
+        {
+            var (gain, pan) = Place(source, listener);
+            foreach (var v in source.Voices())
+            {
+                v.gain = gain * v.volumeScale;
+                v.pan = pan;
+                v.pitch = source.pitch;
+                s_voices.Add(v);
+            }
+        }
+
+        try
+        {
+            s_output.Render(s_voices, s_ended);
+        }
+        catch (Exception e) when (s_output is not HeadlessAudioOutput)
+        {
+            // A device that fails mid-run must not stop the program: carry on silently.
+            Log.Error("The sound output '" + s_output.name + "' failed (" + e.Message + "); continuing without sound");
+            SetOutput(null);
+        }
+        s_ended.Clear();
+
+        foreach (var source in s_sources) source.Advance(deltaSeconds);
+    }
+
+    internal static void Register(AudioSource source)
+    {
+        if (source.m_registered) return;
+        source.m_registered = true;
+        s_sources.Add(source);
+    }
+
+    /// <summary>A voice is over; the output hears of it in the next frame.</summary>
+    internal static void Retire(AudioVoice voice, bool stopped)
+    {
+        if (voice.hasEnded) return;
+        voice.End(stopped);
+        s_ended.Add(voice);
+    }
+
+    internal static void TrackTransition(AudioMixer mixer)
+    {
+        if (!s_transitions.Contains(mixer)) s_transitions.Add(mixer);
+    }
+
+    /// <summary>Forgets everything of the previous run; the installed output stays but falls silent.</summary>
+    internal static void Reset()
+    {
+        foreach (var source in s_sources) source.Forget();
+        s_sources.Clear();
+        s_voices.Clear();
+        s_ended.Clear();
+        s_transitions.Clear();
+        s_lastRealtime = 0f;
+        s_output.StopAll();
+        AudioListener.Reset();
+        Resources.Reset();
+    }
+
+    private static (float Gain, float Pan) Place(AudioSource source, AudioListener listener)
+    {
+        if (source.mute) return (0f, 0f);
+        float gain = source.volume * AudioListener.volume;
+        var group = source.outputAudioMixerGroup;
+        if (group != null) gain *= group.linearGain;
+        if (listener == null || source.spatialBlend <= 0f) return (gain, 0f);
+        var ears = listener.transform;
+        var (rolloff, pan) = AudioSpatial.Place(source.transform.position, ears.position, ears.rotation,
+            source.spatialBlend, source.rolloffMode, source.minDistance, source.maxDistance);
+        return (gain * rolloff, pan);
+    }
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Engine.Tests.Audio;
+
+public class AudioSourceTests : IDisposable
+{
+    private const float Step = 1f / 72f;
+    private readonly TestHost m_host = new(Step);
+
+    public void Dispose() => m_host.Dispose();
+
+    private static AudioClip Clip(float seconds, string name = "clip") => AudioClip.Create(name, new float[(int)(seconds * 1000)], 1, 1000);
+
+    private static AudioSource Source(AudioClip clip = null, bool playOnAwake = false)
+    {
+        var go = new GameObject("Emitter");
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = playOnAwake;
+        source.clip = clip;
+        return source;
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0.25f)]
+    [InlineData(0.5f, 1f)]
+    public void A_clip_that_does_not_loop_ends_after_its_length_over_the_pitch(float pitch, float expectedSeconds)
+    {
+        var source = Source(Clip(0.5f));
+        source.pitch = pitch;
+        source.Play();
+
+        m_host.RunFor(expectedSeconds - 2 * Step);
+        Assert.True(source.isPlaying);
+        Assert.Equal(expectedSeconds * pitch - 2 * Step * pitch, source.time, 2);
+        Assert.True(m_host.RunUntil(() => !source.isPlaying, 4 * Step));
+        Assert.Equal(0f, source.time);
+    }
+
+    [Fact]
+    public void A_looped_clip_wraps_and_keeps_playing()
+    {
+        var source = Source(Clip(0.5f));
+        source.loop = true;
+        source.Play();
+
+        m_host.RunFor(1.25f);
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.25f, source.time, 2);
+    }
+
+    [Fact]
+    public void Pause_holds_the_position_and_UnPause_goes_on_from_it()
+    {
+        var source = Source(Clip(0.5f));
+        source.Play();
+        m_host.RunFor(0.2f);
+        source.Pause();
+        float held = source.time;
+
+        m_host.RunFor(1f);
+        Assert.False(source.isPlaying);
+        Assert.Equal(held, source.time);
+
+        source.UnPause();
+        Assert.True(source.isPlaying);
+        m_host.RunFor(0.25f);
+        Assert.True(source.isPlaying);
+        Assert.True(m_host.RunUntil(() => !source.isPlaying, 0.1f));
+    }
+
+    [Fact]
+    public void Play_on_a_paused_source_resumes_and_on_a_playing_one_restarts()
+    {
+        var source = Source(Clip(1f));
+        source.Play();
+        m_host.Step(18);
+        source.Pause();
+        source.Play();
+        Assert.True(source.isPlaying);
+        Assert.Equal(18 * Step, source.time, 4);
+
+        source.Play();
+        Assert.Equal(0f, source.time);
+    }
+
+    [Fact]
+    public void UnPause_after_the_clip_ended_does_not_start_it_again()
+    {
+        var source = Source(Clip(0.1f));
+        source.Play();
+        m_host.RunFor(0.2f);
+        Assert.False(source.isPlaying);
+
+        source.UnPause();
+        m_host.Step();
+
+        Assert.False(source.isPlaying);
+        Assert.Empty(AudioSystem.voices);
+    }
+
+    [Fact]
+    public void Setting_time_jumps_within_the_clip()
+    {
+        var source = Source(Clip(1f));
+        source.Play();
+        source.time = 0.9f;
+        m_host.RunFor(0.05f);
+        Assert.True(source.isPlaying);
+        source.time = 5f; // held inside the clip, so it ends right away
+        m_host.Step(2);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void A_one_shot_plays_over_the_main_clip_and_ends_on_its_own()
+    {
+        var main = Clip(1f, "main");
+        var shot = Clip(0.2f, "shot");
+        var source = Source(main);
+        source.volume = 0.5f;
+        source.Play();
+        m_host.Step(7);
+
+        source.PlayOneShot(shot, 0.5f);
+        m_host.Step();
+        Assert.Equal(new[] { "main", "shot" }, AudioSystem.voices.Select(v => v.clip.name));
+        Assert.Equal(0.25f, AudioSystem.voices.Single(v => v.isOneShot).gain, 5);
+        Assert.Equal(8 * Step, source.time, 4); // the main clip was not restarted
+
+        m_host.RunFor(0.25f);
+        Assert.Equal("main", Assert.Single(AudioSystem.voices).clip.name);
+        Assert.True(source.isPlaying);
+    }
+
+    [Fact]
+    public void A_one_shot_alone_counts_as_playing_and_Stop_ends_everything()
+    {
+        var source = Source(Clip(1f));
+        source.PlayOneShot(Clip(1f, "shot"));
+        Assert.True(source.isPlaying);
+        source.Play();
+
+        source.Stop();
+        m_host.Step();
+
+        Assert.False(source.isPlaying);
+        Assert.Empty(AudioSystem.voices);
+    }
+
+    [Fact]
+    public void Assigning_another_clip_stops_the_main_clip_but_not_the_one_shots()
+    {
+        var source = Source(Clip(1f, "first"));
+        source.Play();
+        source.PlayOneShot(Clip(1f, "shot"));
+
+        source.clip = Clip(1f, "second");
+        m_host.Step();
+
+        Assert.Equal("shot", Assert.Single(AudioSystem.voices).clip.name);
+        source.Play();
+        m_host.Step();
+        Assert.Contains(AudioSystem.voices, v => v.clip.name == "second");
+    }
+
+    [Fact]
+    public void Disabling_or_destroying_the_source_silences_it()
+    {
+        var a = Source(Clip(1f));
+        var b = Source(Clip(1f));
+        a.Play();
+        b.Play();
+        m_host.Step();
+        Assert.Equal(2, AudioSystem.voices.Count);
+
+        a.enabled = false;
+        EngineObject.Destroy(b.gameObject);
+        m_host.Step(2);
+
+        Assert.False(a.isPlaying);
+        Assert.Empty(AudioSystem.voices);
+    }
+
+    [Fact]
+    public void A_disabled_source_does_not_start_and_says_so()
+    {
+        var source = Source(Clip(1f));
+        source.enabled = false;
+
+        source.Play();
+
+        Assert.False(source.isPlaying);
+        Assert.True(m_host.Log.Contains("Cannot play a disabled audio source", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_the_clip_set_while_the_object_was_built()
+    {
+        AudioSource source;
+        using (EngineObject.HoldAwake())
+        {
+            source = new GameObject("Ambience").AddComponent<AudioSource>();
+            source.clip = Clip(1f);
+            source.loop = true;
+        }
+
+        Assert.True(source.isPlaying);
+        source.gameObject.SetActive(false);
+        Assert.False(source.isPlaying);
+        source.gameObject.SetActive(true);
+        Assert.True(source.isPlaying);
+    }
+
+    [Fact]
+    public void Gain_is_volume_times_group_chain_and_mute_silences_without_stopping()
+    {
+        var library = AudioMixerLibrary.Parse("""
+            { "mixers": [ { "name": "M", "master": { "name": "Master", "parameters": { "masterVol": -6.0206 },
+              "children": [ { "name": "Voice", "parameters": { "voiceVol": -6.0206 } } ] } } ] }
+            """, "test");
+        var source = Source(Clip(1f));
+        source.volume = 0.8f;
+        source.outputAudioMixerGroup = library.Find("M").FindMatchingGroups("Voice")[0];
+        source.Play();
+
+        m_host.Step();
+        Assert.Equal(0.2f, Assert.Single(AudioSystem.voices).gain, 4);
+
+        source.mute = true;
+        m_host.Step();
+        Assert.Equal(0f, Assert.Single(AudioSystem.voices).gain);
+        Assert.True(source.isPlaying);
+    }
+
+    public static TheoryData<Vector3, float, AudioRolloffMode, float, float> Placements() => new()
+    {
+        // source position, spatial blend, roll-off, expected gain, expected pan (listener at 0,0,0 facing +Z)
+        { new Vector3(0, 0, 10), 1f, AudioRolloffMode.Logarithmic, 0.1f, 0f },
+        { new Vector3(10, 0, 0), 1f, AudioRolloffMode.Logarithmic, 0.1f, 1f },
+        { new Vector3(-0.5f, 0, 0), 1f, AudioRolloffMode.Logarithmic, 1f, -1f },
+        { new Vector3(0, 0, 1000), 1f, AudioRolloffMode.Logarithmic, 0.01f, 0f }, // held at min/max beyond max (100)
+        { new Vector3(0, 0, 50.5f), 1f, AudioRolloffMode.Linear, 0.5f, 0f },
+        { new Vector3(0, 0, 200), 1f, AudioRolloffMode.Linear, 0f, 0f },
+        { new Vector3(10, 0, 0), 0f, AudioRolloffMode.Logarithmic, 1f, 0f },
+        { new Vector3(10, 0, 0), 0.5f, AudioRolloffMode.Logarithmic, 0.55f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Spatial_sources_roll_off_with_distance_and_pan_towards_their_side(Vector3 at, float blend, AudioRolloffMode mode, float gain, float pan)
+    {
+        new GameObject("Eye").AddComponent<AudioListener>();
+        var source = Source(Clip(1f));
+        source.transform.position = at;
+        source.spatialBlend = blend;
+        source.rolloffMode = mode;
+        source.maxDistance = 100f;
+        source.Play();
+
+        m_host.Step();
+
+        var voice = Assert.Single(AudioSystem.voices);
+        Assert.Equal(gain, voice.gain, 3);
+        Assert.Equal(pan, voice.pan, 3);
+    }
+
+    [Fact]
+    public void Pan_follows_the_listener_turning()
+    {
+        var eye = new GameObject("Eye");
+        eye.AddComponent<AudioListener>();
+        var source = Source(Clip(1f));
+        source.transform.position = new Vector3(0, 0, 5);
+        source.spatialBlend = 1f;
+        source.Play();
+
+        eye.transform.rotation = Rotations.Euler(0, 90, 0); // now facing +X: the source is on the left
+        m_host.Step();
+
+        Assert.Equal(-1f, Assert.Single(AudioSystem.voices).pan, 3);
+    }
+
+    [Fact]
+    public void The_output_hears_of_each_voice_that_ended_and_how()
+    {
+        var output = new RecordingOutput();
+        AudioSystem.SetOutput(output);
+        try
+        {
+            var source = Source(Clip(0.1f));
+            source.Play();
+            m_host.RunFor(0.2f);
+            source.Play();
+            source.Stop();
+            m_host.Step();
+
+            Assert.Equal(new[] { false, true }, output.Ended.Select(v => v.wasStopped));
+            Assert.True(output.Frames > 0);
+        }
+        finally
+        {
+            AudioSystem.SetOutput(null);
+        }
+    }
+
+    [Fact]
+    public void An_output_that_fails_is_replaced_by_silence_with_one_error()
+    {
+        AudioSystem.SetOutput(new RecordingOutput { Throw = true });
+        var source = Source(Clip(1f));
+        source.Play();
+
+        m_host.RunFor(0.5f);
+
+        Assert.Same(HeadlessAudioOutput.Instance, AudioSystem.output);
+        Assert.Equal(1, m_host.Log.Count(LogLevel.Error));
+        Assert.Equal(0.5f, source.time, 1);
+    }
+
+    private sealed class RecordingOutput : IAudioOutput
+    {
+        public List<AudioVoice> Ended { get; } = new();
+
+        public int Frames { get; private set; }
+
+        public bool Throw { get; init; }
+
+        public string name => "recording";
+
+        public void Render(IReadOnlyList<AudioVoice> voices, IReadOnlyList<AudioVoice> ended)
+        {
+            if (Throw) throw new InvalidOperationException("device lost");
+            Frames++;
+            Ended.AddRange(ended);
+        }
+
+        public void StopAll()
+        {
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Tests.Audio;
+
+/// <summary>The authored mixers hold every level the audio code writes, on the mixers it writes them to.</summary>
+public class MixerDefinitionTests : IDisposable
+{
+    private readonly TestHost m_host = new();
+    private readonly AudioMixerLibrary m_library = AudioMixerLibrary.Load(Path.Combine(Application.contentPath, "audio", "Mixers.json"));
+
+    public void Dispose() => m_host.Dispose();
+
+    [Theory]
+    [InlineData("Normal", new[] { "rainVol", "backgroundVol", "environmentVol", "backMusicVol", "voiceVol", "environmentFade", "voiceFade", "RvbSendLvl", "uiVol", "masterVol" })]
+    [InlineData("Resonance", new[] { "backgroundVol", "resonanceVol", "environmentFade", "masterVol" })]
+    [InlineData("Music", new[] { "masterFade", "VolA", "VolB", "VolC" })]
+    public void Every_level_the_code_writes_is_exposed(string mixerName, string[] parameters)
+    {
+        var mixer = m_library.Find(mixerName);
+        Assert.NotNull(mixer);
+        foreach (var p in parameters)
+        {
+            Assert.True(mixer.GetFloat(p, out _), mixerName + " lacks " + p);
+            Assert.True(mixer.SetFloat(p, -10f), mixerName + " refuses " + p);
+        }
+        Assert.Equal(0, m_host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_music_mixer_has_a_group_and_a_level_for_each_of_the_eighteen_stems()
+    {
+        var music = m_library.Find("Music");
+        foreach (var colour in new[] { "A", "B", "C" })
+        {
+            Assert.Equal("Master/" + colour, music.FindMatchingGroups(colour)[0].path);
+            for (int layer = 1; layer <= 6; layer++)
+            {
+                string stem = colour + layer;
+                Assert.Equal(stem, music.FindMatchingGroups(stem)[0].name);
+                Assert.True(music.GetFloat("Vol" + stem, out float db));
+                Assert.Equal(-80f, db);
+            }
+        }
+        for (int layer = 1; layer <= 6; layer++)
+            Assert.Equal(new[] { "A" + layer, "B" + layer, "C" + layer }, music.FindMatchingGroups(layer.ToString()).Select(g => g.name));
+    }
+
+    [Fact]
+    public void The_music_mixer_plays_through_the_normal_mixer_music_group()
+    {
+        var normal = m_library.Find("Normal");
+        var stem = m_library.Find("Music").FindMatchingGroups("A1")[0];
+        var music = m_library.Find("Music");
+        music.SetFloat("VolA", 0f);
+        music.SetFloat("VolA1", 0f);
+
+        Assert.Equal(1f, stem.linearGain, 4);
+        normal.SetFloat("backMusicVol", -80f);
+        Assert.Equal(0f, stem.linearGain);
+        normal.SetFloat("backMusicVol", 0f);
+        normal.SetFloat("masterVol", -80f);
+        Assert.Equal(0f, stem.linearGain);
+    }
+
+    [Fact]
+    public void Rain_and_ambience_are_faded_by_their_own_levels_under_the_background()
+    {
+        var normal = m_library.Find("Normal");
+        var rain = normal.FindMatchingGroups("Rain")[0];
+        var resonanceAmbience = m_library.Find("Resonance").FindMatchingGroups("Ambience")[0];
+
+        Assert.Equal(0f, rain.linearGain); // silent until a session opens the rain
+        normal.SetFloat("rainVol", 0f);
+        Assert.Equal(1f, rain.linearGain, 4);
+        normal.SetFloat("backgroundVol", -80f);
+        Assert.Equal(0f, rain.linearGain);
+        Assert.Equal(1f, resonanceAmbience.linearGain, 4);
+        m_library.Find("Resonance").SetFloat("environmentFade", -80f);
+        Assert.Equal(0f, resonanceAmbience.linearGain);
+    }
+}

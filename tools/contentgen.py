@@ -42,7 +42,7 @@ VOICES = {
     "EN": {"voice": "en-us", "rate": 115, "pitch": 34, "gap": 2},
     "SE": {"voice": "sv", "rate": 115, "pitch": 34, "gap": 2},
     "PH": {"voice": "id", "rate": 132, "pitch": 36, "gap": 2},
-    "CN": {"voice": "cmn", "rate": 160, "pitch": 38, "gap": 0},
+    "CN": {"voice": "cmn", "rate": 180, "pitch": 38, "gap": 0},
 }
 SENTENCE_BREAK_MS = 1000
 # Soft and a little roomy: cut rumble and hiss, a short room reverb, then fold to mono.

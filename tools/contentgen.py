@@ -39,7 +39,7 @@ GENERATOR_VERSION = "3"
 # Speech: slow and low. espeak-ng has no Filipino voice; Indonesian reads Tagalog spelling (open vowels, "ng",
 # stress mostly on the next-to-last syllable) closest of the voices it has. See README.md.
 VOICES = {
-    "EN": {"voice": "en-us", "rate": 115, "pitch": 34, "gap": 2},
+    "EN": {"voice": "en-us", "rate": 106, "pitch": 34, "gap": 2},
     "SE": {"voice": "sv", "rate": 115, "pitch": 34, "gap": 2},
     "PH": {"voice": "id", "rate": 132, "pitch": 36, "gap": 2},
     "CN": {"voice": "cmn", "rate": 180, "pitch": 38, "gap": 0},

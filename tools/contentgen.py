@@ -199,6 +199,9 @@ def plan(workdir):
 def remove_stale(jobs):
     """Deletes generated files no source asks for any more, so old clips cannot linger."""
     wanted = {os.path.abspath(j["out"]) for j in jobs}
+    # Half-written files of an interrupted run.
+    for path in glob.glob(os.path.join(SOUND_DIR, "*.part")) + glob.glob(os.path.join(VOICE_DIR, "*", "*", "*.part")):
+        os.remove(path)
     for path in glob.glob(os.path.join(SOUND_DIR, "*.ogg")) + glob.glob(os.path.join(VOICE_DIR, "*", "*", "*.ogg")):
         if os.path.abspath(path) not in wanted:
             os.remove(path)

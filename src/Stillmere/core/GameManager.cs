@@ -244,6 +244,12 @@ namespace Stillmere
                 yield break;
             }
             StartCoroutine(LoadAsyncScene(sceneName));
+            AudioManager audio = AudioManager.instance;
+            if (EngineObject.IsAlive(audio))
+            {
+                audio.FadeOutBackgroundSounds(3f);
+                audio.FadeOutVoice(3f);
+            }
             CameraFader fader = CameraFader.instance;
             if (EngineObject.IsAlive(fader))
             {
@@ -329,9 +335,16 @@ namespace Stillmere
             StartCoroutine(ChangeScene(sessionSettings.kioskModeRestartSceneName));
         }
 
+        /// <summary>Fades "masterVol" of the normal and resonance mixers over 3 s, run here so it outlives scene changes.</summary>
         void FadeMasterVolume(float target)
         {
-            // The audio manager fades "masterVol" on its normal and resonance mixers once it exists.
+            AudioManager audio = AudioManager.instance;
+            if (!EngineObject.IsAlive(audio))
+            {
+                return;
+            }
+            StartCoroutine(audio.FadeVolumeTo(3f, audio.normalAudioMixer, "masterVol", target, true));
+            StartCoroutine(audio.FadeVolumeTo(3f, audio.resonanceAudioMixer, "masterVol", target, true));
         }
 
         /// <summary>Tells the pointer ray to switch on or off.</summary>

@@ -32,8 +32,10 @@ public class BadgeSystem
             }
             if (!seen.Add(badge))
             {
-                Log.Error("Badge '" + badge.name + "' is listed twice in the badge system; set-up stops here");
-                return;
+                // Stopping here would leave the badges after it unloaded, and the next save would write their
+                // authored state over what the user earned; the second entry is skipped instead.
+                Log.Error("Badge '" + badge.name + "' is listed twice in the badge system; the second entry is skipped");
+                continue;
             }
             LoadBadgeData(badge);
         }

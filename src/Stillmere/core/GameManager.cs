@@ -27,6 +27,8 @@ namespace Stillmere
 
         /// <summary>The packaged settings; when none is set before creation the packaged asset is loaded.</summary>
         public GlobalSettings defaultSettings;
+        /// <summary>The badge registry; when none is set before creation the authored badge set is loaded.</summary>
+        public BadgeSystem badgeSystem;
         public AsyncOperation asyncSceneLoadOperation;
         public bool sessionGoingOn = false;
         public bool isInVoid = true;
@@ -58,8 +60,23 @@ namespace Stillmere
             instance = this;
             defaultSettings ??= GlobalSettingsLoader.LoadPackaged();
             sessionSettings = defaultSettings.Copy();
+            badgeSystem ??= BadgeSystem.Load();
+            badgeSystem.SetupSystem();
             DontDestroyOnLoad(transform.root.gameObject);
             Subscribe();
+        }
+
+        protected override void Start()
+        {
+            if (instance != this)
+            {
+                return;
+            }
+            // Without stored preferences there is no StoredPrefsLoaded to wait for.
+            if (!sessionSettings.loadSaveFromStoredPrefs)
+            {
+                badgeSystem.BadgeUpdateStart(sessionSettings);
+            }
         }
 
         protected override void OnDestroy()
@@ -80,11 +97,12 @@ namespace Stillmere
             SceneManager.sceneLoaded += OnSceneLoaded;
             GlobalEvents.SessionPaused += OnSessionPaused;
             GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
-            // The screen fader's isFadedOut switches the pointer ray (ToggleRaycast) once the fader exists.
+            CameraFader.isFadedOut += ToggleRaycast;
             RainHandler.RainStarted += OnRainStarted;
             RainHandler.RainEnded += OnRainEnded;
             XRInput.HeadsetMounted += OnHeadsetMounted;
             XRInput.HeadsetUnmounted += OnHeadsetUnmounted;
+            SaveStatsDataManager.StoredPrefsLoaded += OnStoredPrefsLoaded;
         }
 
         void Unsubscribe()
@@ -93,10 +111,12 @@ namespace Stillmere
             SceneManager.sceneLoaded -= OnSceneLoaded;
             GlobalEvents.SessionPaused -= OnSessionPaused;
             GlobalEvents.FreezeWorldEvent -= OnWorldFreeze;
+            CameraFader.isFadedOut -= ToggleRaycast;
             RainHandler.RainStarted -= OnRainStarted;
             RainHandler.RainEnded -= OnRainEnded;
             XRInput.HeadsetMounted -= OnHeadsetMounted;
             XRInput.HeadsetUnmounted -= OnHeadsetUnmounted;
+            SaveStatsDataManager.StoredPrefsLoaded -= OnStoredPrefsLoaded;
         }
 
         protected override void Update()
@@ -139,6 +159,11 @@ namespace Stillmere
             isCountingDown = true;
             sessionGoingOn = true;
             timeLeft = fullSessionLength;
+            SaveStatsDataManager store = SaveStatsDataManager.instance;
+            if (EngineObject.IsAlive(store))
+            {
+                store.IncrementSessionsStartedCount();
+            }
         }
 
         /// <summary>The completion sequence; started by the per-frame countdown only.</summary>
@@ -148,6 +173,7 @@ namespace Stillmere
             yield return new WaitForSeconds(2f);
             UpdateSessionStats();
             SessionCompletedEvent?.Invoke();
+            badgeSystem?.BadgeUpdateSessionEnded(sessionSettings);
             if (!sessionSettings.isFirstSessionCompleted && sessionSettings.isGamificationEnabled)
             {
                 isAutomaticProgressSequenceActive = true;
@@ -187,6 +213,7 @@ namespace Stillmere
             isCountingDown = false;
             sessionGoingOn = false;
             SessionAbortedEvent?.Invoke();
+            badgeSystem?.BadgeUpdateSessionAborted(sessionSettings);
         }
 
         public void StartCountDown(float timeToCountDown)
@@ -217,6 +244,17 @@ namespace Stillmere
                 yield break;
             }
             StartCoroutine(LoadAsyncScene(sceneName));
+            AudioManager audio = AudioManager.instance;
+            if (EngineObject.IsAlive(audio))
+            {
+                audio.FadeOutBackgroundSounds(3f);
+                audio.FadeOutVoice(3f);
+            }
+            CameraFader fader = CameraFader.instance;
+            if (EngineObject.IsAlive(fader))
+            {
+                fader.StartFade(false, 3f);
+            }
             yield return new WaitForSeconds(3f);
             if (!m_isWaitingOnMount && asyncSceneLoadOperation != null)
             {
@@ -297,9 +335,16 @@ namespace Stillmere
             StartCoroutine(ChangeScene(sessionSettings.kioskModeRestartSceneName));
         }
 
+        /// <summary>Fades "masterVol" of the normal and resonance mixers over 3 s, run here so it outlives scene changes.</summary>
         void FadeMasterVolume(float target)
         {
-            // The audio manager fades "masterVol" on its normal and resonance mixers once it exists.
+            AudioManager audio = AudioManager.instance;
+            if (!EngineObject.IsAlive(audio))
+            {
+                return;
+            }
+            StartCoroutine(audio.FadeVolumeTo(3f, audio.normalAudioMixer, "masterVol", target, true));
+            StartCoroutine(audio.FadeVolumeTo(3f, audio.resonanceAudioMixer, "masterVol", target, true));
         }
 
         /// <summary>Tells the pointer ray to switch on or off.</summary>
@@ -319,6 +364,11 @@ namespace Stillmere
         {
             isSessionPaused = isPaused;
             isCountingDown = !isPaused;
+        }
+
+        void OnStoredPrefsLoaded()
+        {
+            badgeSystem?.BadgeUpdateStart(sessionSettings);
         }
 
         void OnRainStarted(object sender, RainEventArgs e)

@@ -25,6 +25,9 @@ public partial class SaveStatsDataManager : Behaviour
     // the load could not read (a date from another culture, an unknown member) never wipes the rest.
     private readonly Dictionary<string, object> m_unreadStoredValues = new();
     private bool m_subscribed;
+    // Nothing is written before the store has started (and so loaded): a run that ends within its first
+    // frame must not replace the stored values with the packaged ones.
+    private bool m_isStarted;
 
     private static readonly string[] s_loadOrder =
     {
@@ -125,6 +128,7 @@ public partial class SaveStatsDataManager : Behaviour
         {
             return;
         }
+        m_isStarted = true;
         GlobalSettings settings = Settings;
         if (settings == null)
         {
@@ -266,7 +270,7 @@ public partial class SaveStatsDataManager : Behaviour
     /// <summary>Writes every key in the fixed order, unless saving has been refused by a factory reset.</summary>
     internal void SaveToStoredPrefs()
     {
-        if (!m_shouldSavePrefsOnQuit)
+        if (!m_shouldSavePrefsOnQuit || !m_isStarted)
         {
             return;
         }

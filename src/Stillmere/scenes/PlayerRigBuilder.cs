@@ -44,6 +44,7 @@ public static class PlayerRigBuilder
         var handDriver = hand.AddComponent<TrackedPoseDriver>();
         handDriver.pose = TrackedPose.RightController;
         handDriver.eye = camera;
+        PlayerRig.Attach(rig);
         return rig;
     }
 

@@ -243,16 +243,20 @@ public class BadgeSystemTests
     }
 
     [Fact]
-    public void A_badge_listed_twice_stops_the_set_up_with_an_error()
+    public void A_badge_listed_twice_is_an_error_and_the_badges_after_it_still_load()
     {
         using var host = new TestHost();
+        File.WriteAllText(FileOf(host, "Streak"), "{\"m_isEarned\":true,\"m_percentProgress\":1,\"recordedStreak\":2}");
         BadgeSystem system = Authored();
-        system.allBadges = system.allBadges.Append(system.allBadges[0]).ToArray();
+        system.allBadges = system.allBadges.Take(1).Concat(system.allBadges).ToArray();
 
         system.SetupSystem();
+        system.BadgeUpdateSessionEnded(new GlobalSettings());
 
-        Assert.False(system.isSetupDone);
-        Assert.True(host.Log.Contains("Badge 'FirstAsset' is listed twice in the badge system; set-up stops here"));
+        Assert.True(system.isSetupDone);
+        Assert.True(host.Log.Contains("Badge 'FirstAsset' is listed twice in the badge system; the second entry is skipped"));
+        Assert.True(Named(system, "Streak").GetIsEarned);
+        Assert.Contains("\"m_isEarned\":true", File.ReadAllText(FileOf(host, "Streak")));
     }
 
     [Theory]

@@ -48,6 +48,26 @@ public class SavePointTests
     }
 
     [Fact]
+    public void A_run_that_ends_before_the_store_started_leaves_the_stored_values_alone()
+    {
+        using var folder = new TempFolder();
+        using (var first = ProgressRig.Start(dataPath: folder.Path))
+        {
+            first.Settings.startedSessions = 8;
+        }
+
+        using (var host = new TestHost(dataPath: folder.Path))
+        {
+            var go = new GameObject("Managers");
+            go.AddComponent<GameManager>().defaultSettings = new GlobalSettings();
+            go.AddComponent<SaveStatsDataManager>();
+            host.Engine.Quit();
+        }
+
+        Assert.Equal(8f, OnDisk(folder.Path, "SessionsStarted"));
+    }
+
+    [Fact]
     public void Resuming_from_a_pause_does_not_save()
     {
         using var rig = ProgressRig.Start();

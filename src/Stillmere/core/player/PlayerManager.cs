@@ -34,6 +34,7 @@ namespace Stillmere
         {
             if (EngineObject.IsAlive(instance) && instance != this)
             {
+                instance.TakePlaceOf(Rig);
                 Destroy(Rig);
                 return;
             }
@@ -74,6 +75,28 @@ namespace Stillmere
             if (EngineObject.IsAlive(gm))
             {
                 gm.sessionSettings.m_headDistanceTraveled += m_frameHeadMovement;
+            }
+        }
+
+        /// <summary>
+        /// A scene built its own rig where the player belongs in it: the persistent rig moves there and takes
+        /// over that view's camera settings, so the scene looks as its builder meant.
+        /// </summary>
+        void TakePlaceOf(GameObject sceneRig)
+        {
+            Transform rig = Rig.transform;
+            rig.position = sceneRig.transform.position;
+            rig.rotation = sceneRig.transform.rotation;
+            Camera own = EngineObject.IsAlive(eyeCamera) ? eyeCamera.GetComponent<Camera>() : null;
+            Camera theirs = PlayerRigBuilder.FindEyeCamera(sceneRig);
+            if (own != null && theirs != null)
+            {
+                own.fieldOfView = theirs.fieldOfView;
+                own.nearClipPlane = theirs.nearClipPlane;
+                own.farClipPlane = theirs.farClipPlane;
+                own.clearFlags = theirs.clearFlags;
+                own.backgroundColor = theirs.backgroundColor;
+                own.cullingMask = theirs.cullingMask;
             }
         }
 

@@ -82,6 +82,7 @@ internal sealed class DesktopHost : IDisposable
         // The last frame as the user saw it: drawn once more, since a shown frame cannot be read back.
         if (m_screenshotPath != null) DrawFrame(m_screenshotPath);
         m_engine.Quit();
+        Log.Info("Stillmere desktop stopped");
         if (m_options.bench)
         {
             // Processor time per frame (all threads, the software rasteriser's included) does not depend on how
@@ -101,8 +102,17 @@ internal sealed class DesktopHost : IDisposable
         int frame = 0;
         while (true)
         {
-            if (RL.Raylib.WindowShouldClose() || m_stop.requested || m_engine.QuitRequested || m_scriptQuit) break;
-            if (m_options.frames > 0 && frame >= m_options.frames) break;
+            string stop = RL.Raylib.WindowShouldClose() ? "the window was closed"
+                : m_stop.requested ? "a stop signal came"
+                : m_engine.QuitRequested ? "the application quit"
+                : m_scriptQuit ? "the input script ended the run"
+                : m_options.frames > 0 && frame >= m_options.frames ? frame + " frames ran"
+                : null;
+            if (stop != null)
+            {
+                Log.Info("Stillmere desktop stopping: " + stop);
+                break;
+            }
 
             double start = clock.Elapsed.TotalMilliseconds;
             if (frame > 0) m_stats.Add(start - lastFrameStart);

@@ -109,7 +109,7 @@ public sealed class DesktopInput
         if (raw.keysDown.Contains(RL.KeyboardKey.D)) pad.X += 1f;
         if (raw.keysDown.Contains(RL.KeyboardKey.A)) pad.X -= 1f;
         bool touched = pad != Vector2.Zero;
-        if (!touched && m_wheelTouchLeft > 0f)
+        if (!touched && m_wheelTouchLeft > 1e-4f)
         {
             pad = new Vector2(0f, m_wheelDirection);
             touched = true;

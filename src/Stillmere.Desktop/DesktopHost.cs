@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private bool m_windowOpen;
     private bool m_showHelp;
     private bool m_paused;
+    private int m_framesRun;
 
     public DesktopHost(DesktopOptions options, InputScript script)
     {
@@ -81,7 +82,14 @@ internal sealed class DesktopHost : IDisposable
         // The last frame as the user saw it: drawn once more, since a shown frame cannot be read back.
         if (m_screenshotPath != null) DrawFrame(m_screenshotPath);
         m_engine.Quit();
-        if (m_options.bench) Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)"));
+        if (m_options.bench)
+        {
+            // Processor time per frame (all threads, the software rasteriser's included) does not depend on how
+            // busy the machine is, unlike the frame times; it helps to compare runs on a shared machine.
+            double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Math.Max(1, m_framesRun);
+            Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
+                              string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
+        }
         return 0;
     }
 
@@ -108,6 +116,7 @@ internal sealed class DesktopHost : IDisposable
             m_engine.Step(dt);
             DrawFrame(null);
             frame++;
+            m_framesRun = frame;
         }
         // The final frame's time counts too.
         if (frame > 0) m_stats.Add(clock.Elapsed.TotalMilliseconds - lastFrameStart);

@@ -36,13 +36,15 @@ public static class StillmereApp
     /// <summary>
     /// The single instances kept across every scene load, in start-up order: the game manager (copies the
     /// packaged settings, sets up the badges), the progress store (loads the stored preferences into that copy),
-    /// then the player rig with its head tracking and screen fader. A manager that already exists is kept and
+    /// the audio manager (sets its mixer levels from the loaded volumes), then the player rig with its head tracking and screen fader. A manager that already exists is kept and
     /// the new copy removes itself.
     /// </summary>
     public static void CreatePersistentManagers()
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SaveStatsDataManager").AddComponent<SaveStatsDataManager>();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
+        // The analytics manager joins here once the online services exist.
         if (!EngineObject.IsAlive(PlayerManager.instance))
         {
             PlayerRigBuilder.Build(System.Numerics.Vector3.Zero, 0f);

@@ -14,8 +14,8 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly ShaderLibrary m_shaders;
     private readonly MeshCache m_meshes = new();
     private readonly TextureCache m_textures = new();
-    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> m_batches = new();
-    private readonly List<(Mesh mesh, Material material, List<Matrix4x4> models)> m_order = new();
+    private readonly Dictionary<(Mesh, Material), Batch> m_batches = new();
+    private readonly List<Batch> m_order = new();
     private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 model)> m_transparent = new();
     private readonly List<ScreenOverlay> m_overlays = new();
     private readonly Material m_defaultMaterial = new(Engine.Shader.Find("lit"));
@@ -76,35 +76,41 @@ internal sealed class RaylibRenderer : IDisposable
         var view = new RL.Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up), camera.fieldOfView, RL.CameraProjection.Perspective);
         RL.Raylib.BeginMode3D(view);
 
-        if (camera.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null)
-            DrawSky(RenderSettings.skybox, eye, camera.farClipPlane, scene, ref stats);
-
         CollectVisible(camera, ref stats);
 
+        // Near things first, so that the depth test spares the shading of what they hide.
+        foreach (var batch in m_order) batch.SortNearFirst();
+        m_order.Sort((a, b) => a.nearest.CompareTo(b.nearest));
+
         RL.Rlgl.DisableColorBlend();
-        foreach (var (mesh, material, models) in m_order)
+        foreach (var batch in m_order)
         {
-            if (models.Count == 0) continue;
-            if (!m_meshes.TryGet(mesh, out var gpu)) continue;
+            if (!m_meshes.TryGet(batch.mesh, out var gpu)) continue;
             stats.batches++;
-            bool instanced = instancing && models.Count > 1;
-            var program = m_shaders.Get(material.shader.name, instanced);
+            int count = batch.items.Count;
+            bool instanced = instancing && count > 1;
+            var program = m_shaders.Get(batch.material.shader.name, instanced, batch.material.mainTexture != null);
             program.SetSceneUniforms(m_frame, scene);
-            program.SetProperties(material, m_textures);
+            program.SetProperties(batch.material, m_textures);
             if (instanced)
             {
-                DrawInstanced(gpu, program, models);
+                DrawInstanced(gpu, program, batch.items);
                 stats.drawCalls++;
             }
             else
             {
-                foreach (var m in models)
+                foreach (var item in batch.items)
                 {
-                    RL.Raylib.DrawMesh(gpu, program.material, m);
+                    RL.Raylib.DrawMesh(gpu, program.material, item.model);
                     stats.drawCalls++;
                 }
             }
         }
+
+        // The sky comes after the opaque objects: the depth test leaves it only the pixels they left
+        // empty, which is the same picture as drawing it first, for a fraction of the shading.
+        if (camera.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox != null)
+            DrawSky(RenderSettings.skybox, eye, camera.farClipPlane, scene, ref stats);
         RL.Rlgl.EnableColorBlend();
 
         if (m_transparent.Count > 0)
@@ -115,7 +121,7 @@ internal sealed class RaylibRenderer : IDisposable
             foreach (var (_, mesh, material, model) in m_transparent)
             {
                 if (!m_meshes.TryGet(mesh, out var gpu)) continue;
-                var program = m_shaders.Get(material.shader.name, false);
+                var program = m_shaders.Get(material.shader.name, false, material.mainTexture != null);
                 program.SetSceneUniforms(m_frame, scene);
                 program.SetProperties(material, m_textures);
                 RL.Raylib.DrawMesh(gpu, program.material, model);
@@ -129,7 +135,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     private void CollectVisible(Camera camera, ref FrameDrawStats stats)
     {
-        foreach (var list in m_batches.Values) list.Clear();
+        foreach (var batch in m_batches.Values) batch.items.Clear();
         m_order.Clear();
         m_transparent.Clear();
         var frustum = ViewFrustum.Of(camera);
@@ -161,36 +167,59 @@ internal sealed class RaylibRenderer : IDisposable
                 m_transparent.Add((Vector3.Distance(eye, state.worldBounds.center), mesh, material, state.glModel));
                 continue;
             }
-            if (!m_batches.TryGetValue((mesh, material), out var models))
+            if (!m_batches.TryGetValue((mesh, material), out var batch))
             {
-                models = new List<Matrix4x4>();
-                m_batches[(mesh, material)] = models;
+                batch = new Batch(mesh, material);
+                m_batches[(mesh, material)] = batch;
             }
-            if (models.Count == 0) m_order.Add((mesh, material, models));
-            models.Add(state.glModel);
+            if (batch.items.Count == 0) m_order.Add(batch);
+            batch.items.Add((Vector3.DistanceSquared(eye, state.worldBounds.center), state.glModel));
         }
 
         // Batches whose mesh or material is no longer drawn are dropped now and then.
         if (m_frame % 600 == 0)
         {
-            foreach (var key in m_batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) m_batches.Remove(key);
+            foreach (var key in m_batches.Where(kv => kv.Value.items.Count == 0).Select(kv => kv.Key).ToList()) m_batches.Remove(key);
         }
     }
 
-    private unsafe void DrawInstanced(RL.Mesh gpu, ShaderProgram program, List<Matrix4x4> models)
+    private unsafe void DrawInstanced(RL.Mesh gpu, ShaderProgram program, List<(float distance, Matrix4x4 model)> items)
     {
-        if (m_instanceBuffer.Length < models.Count) m_instanceBuffer = new Matrix4x4[Math.Max(models.Count, m_instanceBuffer.Length * 2)];
-        models.CopyTo(m_instanceBuffer);
+        if (m_instanceBuffer.Length < items.Count) m_instanceBuffer = new Matrix4x4[Math.Max(items.Count, m_instanceBuffer.Length * 2)];
+        for (int i = 0; i < items.Count; i++) m_instanceBuffer[i] = items[i].model;
         fixed (Matrix4x4* p = m_instanceBuffer)
         {
-            RL.Raylib.DrawMeshInstanced(gpu, program.material, p, models.Count);
+            RL.Raylib.DrawMeshInstanced(gpu, program.material, p, items.Count);
+        }
+    }
+
+    /// <summary>The visible renderers of one mesh and material this frame.</summary>
+    private sealed class Batch
+    {
+        private static readonly Comparison<(float distance, Matrix4x4 model)> s_nearFirst = (a, b) => a.distance.CompareTo(b.distance);
+
+        public Batch(Mesh mesh, Material material)
+        {
+            this.mesh = mesh;
+            this.material = material;
+        }
+
+        public Mesh mesh { get; }
+        public Material material { get; }
+        public List<(float distance, Matrix4x4 model)> items { get; } = new();
+        public float nearest { get; private set; }
+
+        public void SortNearFirst()
+        {
+            items.Sort(s_nearFirst);
+            nearest = items.Count > 0 ? items[0].distance : float.MaxValue;
         }
     }
 
     private void DrawSky(Material sky, Vector3 eye, float far, in SceneUniforms scene, ref FrameDrawStats stats)
     {
         if (!m_meshes.TryGet(m_skyDome, out var gpu)) return;
-        var program = m_shaders.Get(sky.shader.name, false);
+        var program = m_shaders.Get(sky.shader.name, false, sky.mainTexture != null);
         program.SetSceneUniforms(m_frame, scene);
         program.SetProperties(sky, m_textures);
         // A dome around the eye, well inside the far plane; it writes no depth, so everything covers it.

@@ -4,25 +4,26 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// The GLSL programs in shaders/ beside the program, by name: NAME.fs with NAME.vs (or lit.vs when the
-/// shader has no vertex stage of its own). Each is compiled on first use, once per variant (instanced or
-/// not). Unknown names are drawn with "lit" and reported once.
+/// shader has no vertex stage of its own). Each is compiled on first use, once per variant: INSTANCED
+/// (per-instance model matrices) and TEXTURED (the material has a main texture, which costs a texture read
+/// per pixel). Unknown names are drawn with "lit" and reported once.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     public const string Fallback = "lit";
 
     private readonly string m_directory;
-    private readonly Dictionary<(string, bool), ShaderProgram> m_programs = new();
+    private readonly Dictionary<(string, bool, bool), ShaderProgram> m_programs = new();
     private readonly Dictionary<string, string> m_resolved = new(StringComparer.Ordinal);
 
     public ShaderLibrary(string directory) => m_directory = directory;
 
-    public ShaderProgram Get(string shaderName, bool instanced)
+    public ShaderProgram Get(string shaderName, bool instanced, bool textured)
     {
         string name = Resolve(shaderName);
-        if (m_programs.TryGetValue((name, instanced), out var program)) return program;
-        program = Compile(name, instanced);
-        m_programs[(name, instanced)] = program;
+        if (m_programs.TryGetValue((name, instanced, textured), out var program)) return program;
+        program = Compile(name, instanced, textured);
+        m_programs[(name, instanced, textured)] = program;
         return program;
     }
 
@@ -47,10 +48,12 @@ internal sealed class ShaderLibrary : IDisposable
     private bool Exists(string name) =>
         name.Length > 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && File.Exists(Path.Combine(m_directory, name + ".fs"));
 
-    private ShaderProgram Compile(string name, bool instanced)
+    private ShaderProgram Compile(string name, bool instanced, bool textured)
     {
         string vsFile = File.Exists(Path.Combine(m_directory, name + ".vs")) ? name + ".vs" : Fallback + ".vs";
-        var defines = instanced ? new[] { "INSTANCED" } : Array.Empty<string>();
+        var defines = new List<string>();
+        if (instanced) defines.Add("INSTANCED");
+        if (textured) defines.Add("TEXTURED");
         string vs = ShaderSource.WithDefines(ShaderSource.ResolveIncludes(Read(vsFile), Read), defines);
         string fs = ShaderSource.WithDefines(ShaderSource.ResolveIncludes(Read(name + ".fs"), Read), defines);
         var program = new ShaderProgram(name, instanced, vs, fs);

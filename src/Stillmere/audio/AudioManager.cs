@@ -126,6 +126,10 @@ public class AudioManager : Behaviour
 
     // ---- mixer levels --------------------------------------------------------------------------------------
 
+    /// <summary>The first group of <paramref name="mixer"/> whose path contains <paramref name="path"/> ("Master/Voice"), or null.</summary>
+    public AudioMixerGroup FindGroup(AudioMixer mixer, string path)
+        => mixer == null ? null : mixer.FindMatchingGroups(path).FirstOrDefault();
+
     /// <summary>Sets <paramref name="parameter"/> at once to the decibel value of the linear <paramref name="newVolume"/>.</summary>
     public void ChangeAudioVolume(AudioMixer mixer, string parameter, float newVolume)
     {

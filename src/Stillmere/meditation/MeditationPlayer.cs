@@ -47,6 +47,41 @@ public class MeditationPlayer : Behaviour
 
     private bool m_skipClipCalled;
 
+    /// <summary>Mixer group of the voice and the gong: both are part of the guidance and follow the voice slider.</summary>
+    public const string VoiceGroupPath = "Master/Voice/VoiceOver";
+
+    /// <summary>
+    /// Builds a scene's meditation player: the application's meditations, and a voice and a gong emitter
+    /// (not positioned in the world) playing into the voice channel of the audio manager's mixer.
+    /// </summary>
+    public static MeditationPlayer Create(Transform parent = null)
+    {
+        MeditationPlayer player;
+        using (HoldAwake())
+        {
+            var root = new GameObject("MeditationPlayer");
+            if (parent != null)
+                root.transform.SetParent(parent, false);
+            player = root.AddComponent<MeditationPlayer>();
+            player.voiceOverAudioSource = CreateEmitter(root.transform, "VoiceOver");
+            player.gongAudioSource = CreateEmitter(root.transform, "Gong");
+            player.availableMeditations = MeditationAssetLoader.LoadFolder(MeditationAssetLoader.DefaultFolder);
+        }
+        return player;
+    }
+
+    private static AudioSource CreateEmitter(Transform parent, string objectName)
+    {
+        var go = new GameObject(objectName);
+        go.transform.SetParent(parent, false);
+        AudioSource source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.spatialBlend = 0f;
+        if (IsAlive(AudioManager.instance))
+            source.outputAudioMixerGroup = AudioManager.instance.FindGroup(AudioManager.instance.normalAudioMixer, VoiceGroupPath);
+        return source;
+    }
+
     protected override void OnEnable()
     {
         GameManager.SessionStartEvent += OnSessionStart;
@@ -162,6 +197,8 @@ public class MeditationPlayer : Behaviour
             yield break;
         }
 
+        meditation.meditationEndingClips ??= [];
+        meditation.meditationClips ??= [];
         hasEnding = meditation.meditationEndingClips.Length >= 1;
         List<MeditationClip> playList = CreateMeditationPlayList(duration, meditation, out float fullMeditationLength);
         if (IsAlive(GameManager.instance))

@@ -18,9 +18,9 @@ public sealed class ForestFlora
             (MeshBuilder.Cone(0.75f, 1.8f, 8), Matrix4x4.CreateTranslation(0f, 3.7f, 0f)));
         broadleafTrunk = MeshBuilder.Frustum(0.24f, 0.14f, 2.8f, 6, false, "BroadleafTrunk");
         broadleafCrown = MeshBuilder.Combine("BroadleafCrown",
-            (MeshBuilder.Sphere(1.6f, 9, 6), Matrix4x4.CreateTranslation(0f, 3.7f, 0f)),
-            (MeshBuilder.Sphere(1.2f, 8, 6), Matrix4x4.CreateTranslation(0.9f, 3.2f, 0.3f)),
-            (MeshBuilder.Sphere(1.1f, 8, 6), Matrix4x4.CreateTranslation(-0.7f, 3.4f, -0.5f)));
+            (MeshBuilder.Sphere(1.6f, 8, 5), Matrix4x4.CreateTranslation(0f, 3.7f, 0f)),
+            (MeshBuilder.Sphere(1.2f, 7, 4), Matrix4x4.CreateTranslation(0.9f, 3.2f, 0.3f)),
+            (MeshBuilder.Sphere(1.1f, 7, 4), Matrix4x4.CreateTranslation(-0.7f, 3.4f, -0.5f)));
         rocks = new[] { Rock("RockA", 1.3f, 0.2f), Rock("RockB", 2.1f, 4.7f) };
 
         bark = Lit("Bark", new Color(0.30f, 0.22f, 0.15f));

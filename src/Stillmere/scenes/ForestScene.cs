@@ -25,7 +25,18 @@ public static class ForestScene
 
         var ground = new GameObject("Terrain");
         ground.transform.SetParent(environment.transform, false);
-        AddMesh(ground, terrain.BuildMesh(), new Material(Engine.Shader.Find("lit")) { name = "Ground" });
+        var groundMaterial = new Material(Engine.Shader.Find("lit")) { name = "Ground" };
+        for (int i = 0; i < ForestTerrain.Chunks; i++)
+        {
+            for (int j = 0; j < ForestTerrain.Chunks; j++)
+            {
+                var chunk = new GameObject("Chunk" + i + "_" + j);
+                chunk.transform.SetParent(ground.transform, false);
+                var c = ForestTerrain.ChunkCentre(i, j);
+                chunk.transform.localPosition = new Vector3(c.X, 0f, c.Y);
+                AddMesh(chunk, terrain.BuildChunk(i, j), groundMaterial);
+            }
+        }
 
         var trees = ForestLayout.Trees(seed);
         var treeRoot = new GameObject("Trees");

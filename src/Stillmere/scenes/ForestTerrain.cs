@@ -12,8 +12,11 @@ public sealed class ForestTerrain
     /// <summary>Side of the square terrain, metres.</summary>
     public const float Size = 260f;
 
-    /// <summary>Grid cells along each side.</summary>
-    public const int Cells = 130;
+    /// <summary>The ground is cut into this many chunks along each side, so that the part behind the eye is not drawn.</summary>
+    public const int Chunks = 8;
+
+    /// <summary>Grid cells along each side of one chunk (about 3 m each: the hills are long and low).</summary>
+    public const int CellsPerChunk = 11;
 
     /// <summary>Radius of the flat clearing around the seat at the origin, metres.</summary>
     public const float ClearingRadius = 6f;
@@ -42,11 +45,23 @@ public sealed class ForestTerrain
     /// <summary>Height of the flat clearing.</summary>
     public float CentreHeight => m_centre;
 
-    /// <summary>The terrain mesh with moss and dry-grass vertex colours.</summary>
-    public Mesh BuildMesh()
+    /// <summary>Centre (x, z) of chunk (i, j), each 0..<see cref="Chunks"/> − 1.</summary>
+    public static Vector2 ChunkCentre(int i, int j)
     {
-        var mesh = MeshBuilder.Terrain(Size, Size, Cells, Cells, Height);
-        mesh.name = "ForestTerrain";
+        float size = Size / Chunks;
+        return new Vector2(-Size * 0.5f + (i + 0.5f) * size, -Size * 0.5f + (j + 0.5f) * size);
+    }
+
+    /// <summary>
+    /// The mesh of one chunk, in coordinates around its centre (place it at <see cref="ChunkCentre"/>), with
+    /// moss and dry-grass vertex colours. Neighbouring chunks share their edge heights and normals.
+    /// </summary>
+    public Mesh BuildChunk(int chunkX, int chunkZ)
+    {
+        var c = ChunkCentre(chunkX, chunkZ);
+        float size = Size / Chunks;
+        var mesh = MeshBuilder.Terrain(size, size, CellsPerChunk, CellsPerChunk, (x, z) => Height(x + c.X, z + c.Y));
+        mesh.name = "ForestTerrain" + chunkX + "_" + chunkZ;
         var vertices = mesh.vertices;
         var normals = mesh.normals;
         var colors = new Color[vertices.Length];
@@ -55,12 +70,12 @@ public sealed class ForestTerrain
         var earth = new Color(0.33f, 0.27f, 0.18f);
         for (int i = 0; i < vertices.Length; i++)
         {
-            var v = vertices[i];
+            var v = vertices[i] + new Vector3(c.X, 0f, c.Y);
             float patch = 0.5f + 0.5f * MathF.Sin(v.X * 0.11f + m_p2) * MathF.Sin(v.Z * 0.13f + m_p3);
-            var c = Color.Lerp(moss, dry, patch * 0.7f);
+            var tint = Color.Lerp(moss, dry, patch * 0.7f);
             // Steeper ground shows bare earth.
             float steep = 1f - Math.Clamp(normals[i].Y, 0f, 1f);
-            colors[i] = Color.Lerp(c, earth, Math.Clamp(steep * 6f, 0f, 1f));
+            colors[i] = Color.Lerp(tint, earth, Math.Clamp(steep * 6f, 0f, 1f));
         }
         mesh.colors = colors;
         return mesh;

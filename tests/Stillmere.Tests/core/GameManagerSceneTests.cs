@@ -20,12 +20,20 @@ namespace Stillmere.Tests.core
             RegisterScenes("PlaceA", GameManager.VoidSceneName);
             GameManager gm = f.Manager;
 
+            AudioManager audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+            f.Host.Step();
+
             gm.StartCoroutine(gm.ChangeScene("PlaceA"));
             f.Host.RunFor(2.9f);
             Assert.NotEqual("PlaceA", SceneManager.GetActiveScene().name);
             f.Host.RunFor(0.3f);
             Assert.Equal("PlaceA", SceneManager.GetActiveScene().name);
             Assert.False(gm.isInVoid);
+            // Voice and background went quiet with the picture.
+            Assert.True(audio.normalAudioMixer.GetFloat("voiceFade", out float voice));
+            Assert.True(audio.normalAudioMixer.GetFloat("backgroundVol", out float background));
+            Assert.Equal(AudioManager.SilentDecibels, voice, 1);
+            Assert.Equal(AudioManager.SilentDecibels, background, 1);
 
             gm.StartCoroutine(gm.ChangeScene(GameManager.VoidSceneName));
             f.Host.RunFor(3.2f);

@@ -13,12 +13,19 @@ namespace Stillmere.Tests.core
             return s;
         }
 
+        static float MasterVolume(AudioMixer mixer)
+        {
+            Assert.True(mixer.GetFloat("masterVol", out float decibels));
+            return decibels;
+        }
+
         static void Headset(bool mounted) => InputState.Apply(new InputFrame { HeadsetMounted = mounted });
 
         /// <summary>A session running in a place, as the kiosk finds it when a visitor walks off.</summary>
         static SessionFixture InPlace(bool kiosk)
         {
             var f = new SessionFixture(KioskSettings(kiosk));
+            new GameObject("AudioManager").AddComponent<AudioManager>();
             SceneCatalog.Register("Splash", () => new GameObject("SplashMarker"));
             SceneCatalog.Register("PlaceA", () => new GameObject("PlaceAMarker"));
             f.Manager.StartCoroutine(f.Manager.ChangeScene("PlaceA"));
@@ -58,6 +65,10 @@ namespace Stillmere.Tests.core
             Assert.Equal("PlaceA", SceneManager.GetActiveScene().name);
             Assert.Equal(new[] { "start" }, f.Events);
 
+            AudioManager audio = AudioManager.instance;
+            Assert.Equal(AudioManager.SilentDecibels, MasterVolume(audio.normalAudioMixer), 1);
+            Assert.Equal(AudioManager.SilentDecibels, MasterVolume(audio.resonanceAudioMixer), 1);
+
             Headset(true);
             f.Host.Step(3);
             Assert.Equal("Splash", SceneManager.GetActiveScene().name);
@@ -66,6 +77,9 @@ namespace Stillmere.Tests.core
             Assert.False(f.Manager.sessionGoingOn);
             Dictionary<string, string> after = SettingsSnapshot.Take(f.Manager.sessionSettings);
             Assert.Equal(before, after);
+            f.Host.RunFor(3.5f);
+            Assert.Equal(0f, MasterVolume(audio.normalAudioMixer), 1);
+            Assert.Equal(0f, MasterVolume(audio.resonanceAudioMixer), 1);
 
             // The next visitor starts normally: another absence resets again.
             Headset(false);

@@ -36,7 +36,7 @@ namespace Stillmere.Tests.core
 
                 Assert.Equal(beforeRound, StaticEventCounts.Take());
 
-                foreach (Behaviour manager in new Behaviour[] { gm, SaveStatsDataManager.instance, PlayerManager.instance })
+                foreach (Behaviour manager in new Behaviour[] { gm, SaveStatsDataManager.instance, AudioManager.instance, PlayerManager.instance })
                 {
                     EngineObject.Destroy(manager.transform.root.gameObject);
                 }

@@ -42,4 +42,18 @@ public class DeepBreathingSessionTests
         Assert.False(rig.Game.isWaitingForEndingClips);
         Assert.Equal(0, rig.Host.Log.Count(LogLevel.Warning) + rig.Host.Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_scene_player_built_by_the_factory_plays_into_the_voice_channel_with_every_meditation()
+    {
+        using var host = new Stillmere.TestSupport.TestHost();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
+        MeditationPlayer player = MeditationPlayer.Create();
+
+        Assert.Equal(40, player.availableMeditations.Count);
+        Assert.Equal("Master/Voice/VoiceOver", player.voiceOverAudioSource.outputAudioMixerGroup.path);
+        Assert.Same(player.voiceOverAudioSource.outputAudioMixerGroup, player.gongAudioSource.outputAudioMixerGroup);
+        Assert.Same(AudioManager.instance.normalAudioMixer, player.voiceOverAudioSource.outputAudioMixerGroup.audioMixer);
+        Assert.False(player.voiceOverAudioSource.isPlaying);
+    }
 }

@@ -95,6 +95,8 @@ namespace Stillmere
         {
             m_subscribed = true;
             SceneManager.sceneLoaded += OnSceneLoaded;
+            // The session set-up panel's SwitchSceneCalled and the scene switch caller's SceneSwitchCall reach
+            // OnSceneSwitchRequested once those exist.
             GlobalEvents.SessionPaused += OnSessionPaused;
             GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
             CameraFader.isFadedOut += ToggleRaycast;
@@ -170,7 +172,9 @@ namespace Stillmere
         public IEnumerator CompleteSession()
         {
             sessionGoingOn = false;
+            // The UI manager's isHamburgerClickable = false and CloseAllMenusCascade() run here once the menus exist.
             yield return new WaitForSeconds(2f);
+            // With displayFeelingInput, the UI manager's OpenFeelingInput() and the wait while isFeelingPanelOpen go here.
             UpdateSessionStats();
             SessionCompletedEvent?.Invoke();
             badgeSystem?.BadgeUpdateSessionEnded(sessionSettings);
@@ -185,6 +189,8 @@ namespace Stillmere
                 yield break;
             }
             yield return new WaitForSeconds(3f);
+            // The UI manager's OpenStartMenu(StartMenuType.End), the wait while the start menu is open or
+            // transitioning, and isHamburgerClickable = true follow here once the menus exist.
         }
 
         /// <summary>Copies the finished session's choices to the "last session" fields and adds its time.</summary>
@@ -203,6 +209,7 @@ namespace Stillmere
         public IEnumerator AbortSessionSequence(float delay)
         {
             yield return new WaitForSeconds(delay);
+            // The UI manager's OpenStartMenu(StartMenuType.End) comes here once the menus exist.
             AbortSession();
         }
 
@@ -243,6 +250,7 @@ namespace Stillmere
                 Log.Error("The requested scene '" + sceneName + "' cannot be loaded; the scene change is skipped");
                 yield break;
             }
+            // The UI manager's CloseAllMenusCascade() is run to its end here once the menus exist.
             StartCoroutine(LoadAsyncScene(sceneName));
             AudioManager audio = AudioManager.instance;
             if (EngineObject.IsAlive(audio))
@@ -364,6 +372,12 @@ namespace Stillmere
         {
             isSessionPaused = isPaused;
             isCountingDown = !isPaused;
+        }
+
+        /// <summary>A scene switch request: the game manager's own fade is used, not the request's.</summary>
+        public void OnSceneSwitchRequested(object sender, SceneSwitchEventArgs e)
+        {
+            StartCoroutine(ChangeScene(e.sceneName));
         }
 
         void OnStoredPrefsLoaded()

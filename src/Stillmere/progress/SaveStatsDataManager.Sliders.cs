@@ -38,6 +38,16 @@ public partial class SaveStatsDataManager
         };
     }
 
+    /// <summary>Handler of <see cref="SoundSlider.AudioSliderChangedValue"/>: a slider with no parameters is ignored.</summary>
+    public void OnAudioSliderChanged(object sender, AudioMixParameterPair[] controlledValues, float value, bool isMuted)
+    {
+        if (controlledValues == null || controlledValues.Length == 0)
+        {
+            return;
+        }
+        RecordSliderChange(controlledValues[0].parameterName, value, isMuted);
+    }
+
     /// <summary>
     /// Keeps a slider's new level and mute state in the session settings until the next save point; only the
     /// first parameter a slider drives names its setting, and the adaptive-music level is not kept.

@@ -119,6 +119,7 @@ public partial class SaveStatsDataManager : Behaviour
         instance = this;
         DontDestroyOnLoad(transform.root.gameObject);
         GameManager.SessionCompletedEvent += OnSessionCompleted;
+        SoundSlider.AudioSliderChangedValue += OnAudioSliderChanged;
         m_subscribed = true;
     }
 
@@ -167,6 +168,7 @@ public partial class SaveStatsDataManager : Behaviour
         if (m_subscribed)
         {
             GameManager.SessionCompletedEvent -= OnSessionCompleted;
+            SoundSlider.AudioSliderChangedValue -= OnAudioSliderChanged;
             m_subscribed = false;
         }
         if (instance == this)

@@ -53,6 +53,22 @@ public class SliderAndDefaultsTests
     }
 
     [Fact]
+    public void The_store_follows_the_sliders_announcements_by_their_first_parameter()
+    {
+        using var rig = ProgressRig.Start(Levels());
+        var slider = new GameObject("Slider").AddComponent<SoundSlider>();
+        slider.m_controlledVolumes = new[] { new AudioMixParameterPair("voiceVol", null), new AudioMixParameterPair("backMusicVol", null) };
+        slider.m_isMuted = false;
+        slider.SendNewSliderValue(0.3f);
+        Assert.Equal((0.3f, false, 0.4f), (rig.Settings.m_voiceVolume, rig.Settings.m_voiceVolumeMuted, rig.Settings.m_musicVolume));
+
+        // A slider that drives nothing changes nothing.
+        slider.m_controlledVolumes = System.Array.Empty<AudioMixParameterPair>();
+        slider.SendNewSliderValue(0.9f);
+        Assert.Equal(0.3f, rig.Settings.m_voiceVolume);
+    }
+
+    [Fact]
     public void The_default_session_is_the_last_completed_one()
     {
         var packaged = new GlobalSettings { useLastCompletedSessionSettingsAsDefault = true };

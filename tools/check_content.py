@@ -3,7 +3,8 @@
 For each asset in src/Stillmere/content/meditations it checks that
 - the two stored totals equal the sums over the clips, and the ending has the slots its kind needs;
 - at 600 and 900 s the plan fills the session exactly (the pauses are stretched);
-- at 300 s the plan, trimmed the way the player trims, lasts no more than 360 s;
+- at 300 s the plan, trimmed the way the player trims, lasts no more than 360 s (with -v it also notes an asset
+  that needs no trimming at 300 s);
 - where the audio has been generated, every clip's file exists and its length matches clipLength to 0.1 s.
 It prints one line per asset and exits non-zero on any failure.  Usage: python3 tools/check_content.py [-v]
 """
@@ -78,6 +79,7 @@ def check_asset(name, asset, verbose):
         errors.append("needs some Low and some Medium clips")
 
     report = []
+    notes = []
     for session in SESSIONS:
         plan, length, ignore = create_play_list(session, asset)
         if session >= 600 and abs(length - session) > 0.001:
@@ -85,6 +87,9 @@ def check_asset(name, asset, verbose):
         if session == 300 and length > SHORT_SESSION_LIMIT:
             errors.append("300 s: the trimmed plan lasts %.1f s (> %d)" % (length, SHORT_SESSION_LIMIT))
         report.append("%d->%.1f%s" % (session, length, " (-%d)" % len(ignore) if ignore else ""))
+        if session == 300 and not ignore:
+            # Allowed, but then the Low and Medium clips never matter for the offered lengths.
+            notes.append("300 s: nothing is trimmed (the speech alone fits)")
 
     # The audio, where it has been made.
     lang = name[-2:]
@@ -103,6 +108,8 @@ def check_asset(name, asset, verbose):
             name, status, asset["totalClipTime"], asset["totalMinPauseTime"], ", ".join(report)))
     for e in errors:
         print("check:   " + e)
+    for n in notes if verbose else []:
+        print("check:   note: " + n)
     return not errors
 
 

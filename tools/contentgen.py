@@ -39,10 +39,10 @@ GENERATOR_VERSION = "3"
 # Speech: slow and low. espeak-ng has no Filipino voice; Indonesian reads Tagalog spelling (open vowels, "ng",
 # stress mostly on the next-to-last syllable) closest of the voices it has. See README.md.
 VOICES = {
-    "EN": {"voice": "en-us", "rate": 115, "pitch": 34, "gap": 2},
+    "EN": {"voice": "en-us", "rate": 106, "pitch": 34, "gap": 2},
     "SE": {"voice": "sv", "rate": 115, "pitch": 34, "gap": 2},
     "PH": {"voice": "id", "rate": 132, "pitch": 36, "gap": 2},
-    "CN": {"voice": "cmn", "rate": 160, "pitch": 38, "gap": 0},
+    "CN": {"voice": "cmn", "rate": 180, "pitch": 38, "gap": 0},
 }
 SENTENCE_BREAK_MS = 1000
 # Soft and a little roomy: cut rumble and hiss, a short room reverb, then fold to mono.
@@ -199,6 +199,9 @@ def plan(workdir):
 def remove_stale(jobs):
     """Deletes generated files no source asks for any more, so old clips cannot linger."""
     wanted = {os.path.abspath(j["out"]) for j in jobs}
+    # Half-written files of an interrupted run.
+    for path in glob.glob(os.path.join(SOUND_DIR, "*.part")) + glob.glob(os.path.join(VOICE_DIR, "*", "*", "*.part")):
+        os.remove(path)
     for path in glob.glob(os.path.join(SOUND_DIR, "*.ogg")) + glob.glob(os.path.join(VOICE_DIR, "*", "*", "*.ogg")):
         if os.path.abspath(path) not in wanted:
             os.remove(path)

@@ -2,6 +2,8 @@
 # Makes the application's sounds and voice clips (git-ignored) and the meditation assets from the texts and
 # synthesis code in tools/. Re-runnable: clips that are up to date are skipped. See tools/README.md.
 set -euo pipefail
+# No bytecode caches left in tools/.
+export PYTHONDONTWRITEBYTECODE=1
 cd "$(dirname "$0")/.."
 
 missing=()

@@ -285,7 +285,7 @@ def forest_day():
         birdsong(rng, birds, t, rng.randint(0, 1))
         t += rng.uniform(1.8, 5.0)
     birds = sox_filter(birds, "reverb", "40", "50", "60", "0", "0", "-2")
-    out = mix((leaves, 0.35), (wind, 0.3), (normalise(birds), 0.22))
+    out = mix((leaves, 0.22), (wind, 0.3), (normalise(birds), 0.45))
     return make_loop(out, loop, xf), ()
 
 

@@ -30,6 +30,9 @@ public sealed class EngineHost : IDisposable
         PlayerPrefs.ResetForNewRun();
         ContentFiles.ResetRoot();
         InputState.Reset();
+        RenderSettings.Reset();
+        Shader.ResetGlobals();
+        RenderRegistry.Reset();
         AudioSystem.Reset();
         Application.isPlaying = true;
     }

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using Stillmere.Engine;
+using RL = Raylib_cs;
+
+namespace Stillmere.Desktop;
+
+/// <summary>
+/// The desktop run: opens the window, boots the application and runs the engine's frame loop at the
+/// display rate, writing input before each frame and drawing after it, until the window closes, the
+/// application quits, a stop signal comes, or --frames have run.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Stillmere";
+    public const string FirstScene = "Forest";
+
+    // Frames left out of --bench figures: shader compiles and first uploads happen in them.
+    private const int BenchWarmUpFrames = 30;
+
+    private readonly DesktopOptions m_options;
+    private readonly InputScript m_script;
+    private readonly RawInputState m_raw = new();
+    private readonly DesktopInput m_input = new();
+    private readonly FrameTimeStats m_stats = new(BenchWarmUpFrames);
+    private readonly List<string> m_pendingShots = new();
+    private readonly StopSignal m_stop = new();
+    private readonly ConsoleLogSink m_console = new();
+    private EngineHost m_engine;
+    private FileLogSink m_file;
+    private RaylibRenderer m_renderer;
+    private string m_screenshotPath;
+    private bool m_scriptQuit;
+    private bool m_windowOpen;
+    private bool m_showHelp;
+    private bool m_paused;
+    private int m_framesRun;
+
+    public DesktopHost(DesktopOptions options, InputScript script)
+    {
+        m_options = options;
+        m_script = script;
+    }
+
+    public int Run()
+    {
+        // Paths given on the command line are read against the folder the program was started in.
+        m_screenshotPath = m_options.screenshotPath == null ? null : Path.GetFullPath(m_options.screenshotPath);
+
+        m_engine = new EngineHost(m_options.seed);
+        if (m_options.dataDir != null) Application.OverrideDataPath(Path.GetFullPath(m_options.dataDir));
+        Log.AddSink(m_console);
+        m_file = new FileLogSink(Application.persistentDataPath);
+        Log.AddSink(m_file);
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (!m_options.bench) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(Width, Height, Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (the window could not be opened)");
+            return 2;
+        }
+        m_windowOpen = true;
+        // Escape is the controller's back button here, not a way to close the window.
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        int rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
+        RL.Raylib.SetTargetFPS(m_options.bench ? 0 : (rate > 0 ? rate : 60));
+
+        m_renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), !m_options.noInstancing);
+        StillmereApp.seed = m_options.seed;
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot(FirstScene);
+        Log.Info("Stillmere desktop started (" + Width + "x" + Height + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
+                 ", seed " + m_options.seed + ", data in " + Application.persistentDataPath + ")");
+
+        Loop();
+
+        // The last frame as the user saw it: drawn once more, since a shown frame cannot be read back.
+        if (m_screenshotPath != null) DrawFrame(m_screenshotPath);
+        m_engine.Quit();
+        Log.Info("Stillmere desktop stopped");
+        if (m_options.bench)
+        {
+            // Processor time per frame (all threads, the software rasteriser's included) does not depend on how
+            // busy the machine is, unlike the frame times; it helps to compare runs on a shared machine.
+            double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Math.Max(1, m_framesRun);
+            Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
+                              string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
+        }
+        return 0;
+    }
+
+    private void Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double hostTime = 0;
+        double lastFrameStart = 0;
+        int frame = 0;
+        while (true)
+        {
+            string stop = RL.Raylib.WindowShouldClose() ? "the window was closed"
+                : m_stop.requested ? "a stop signal came"
+                : m_engine.QuitRequested ? "the application quit"
+                : m_scriptQuit ? "the input script ended the run"
+                : m_options.frames > 0 && frame >= m_options.frames ? frame + " frames ran"
+                : null;
+            if (stop != null)
+            {
+                Log.Info("Stillmere desktop stopping: " + stop);
+                break;
+            }
+
+            double start = clock.Elapsed.TotalMilliseconds;
+            if (frame > 0) m_stats.Add(start - lastFrameStart);
+            lastFrameStart = start;
+
+            float dt = m_options.fixedStep > 0f ? m_options.fixedStep : (frame == 0 ? 1f / 60f : RL.Raylib.GetFrameTime());
+            hostTime += dt;
+
+            ReadInput(hostTime, dt);
+            UpdatePause();
+            m_engine.Step(dt);
+            DrawFrame(null);
+            frame++;
+            m_framesRun = frame;
+        }
+        // The final frame's time counts too.
+        if (frame > 0) m_stats.Add(clock.Elapsed.TotalMilliseconds - lastFrameStart);
+    }
+
+    private void ReadInput(double hostTime, float dt)
+    {
+        RaylibInputReader.Read(m_raw);
+        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true);
+        var frame = m_input.Map(m_raw, dt);
+        InputState.Apply(frame);
+        if (m_input.helpPressed) m_showHelp = !m_showHelp;
+        if (m_input.screenshotPressed) m_pendingShots.Add(Screenshot.NextPath(Application.persistentDataPath, DateTime.Now));
+    }
+
+    /// <summary>A minimised window pauses the application, as taking a headset off does on the device.</summary>
+    private void UpdatePause()
+    {
+        bool paused = RL.Raylib.IsWindowMinimized();
+        if (paused == m_paused) return;
+        m_paused = paused;
+        m_engine.SetPaused(paused);
+    }
+
+    private void DrawFrame(string finalShot)
+    {
+        RL.Raylib.BeginDrawing();
+        int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
+        m_renderer.Draw(w, h);
+        if (m_showHelp) HelpOverlay.Draw(m_renderer.lastFrame, m_input.controllerConnected, m_input.headsetMounted);
+        foreach (string shot in m_pendingShots)
+        {
+            // Script paths without a folder go to the data folder, beside F12's.
+            Screenshot.Save(Path.IsPathRooted(shot) ? shot : Path.Combine(Application.persistentDataPath, shot));
+        }
+        m_pendingShots.Clear();
+        if (finalShot != null) Screenshot.Save(finalShot);
+        RL.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        m_renderer?.Dispose();
+        if (m_windowOpen) RL.Raylib.CloseWindow();
+        m_engine?.Dispose();
+        Log.RemoveSink(m_file);
+        Log.RemoveSink(m_console);
+        m_file?.Dispose();
+        m_stop.Dispose();
+    }
+}

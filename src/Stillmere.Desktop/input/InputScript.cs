@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stillmere.Desktop;
+
+/// <summary>
+/// Timed input for smoke runs, replayed through the same path as the real mouse and keyboard. One event
+/// a line, "SECONDS COMMAND ARGS", in clock seconds since start; '#' starts a comment:
+/// <code>
+/// 0.5 press G              # down for one frame, then up
+/// 1.0 keydown W            # held until keyup
+/// 2.0 keyup W
+/// 1.0 move 640 360         # mouse position in window pixels from the top-left corner
+/// 1.0 buttondown right     # left, right or middle; buttonup releases it
+/// 1.5 click left           # down for one frame, then up
+/// 2.0 wheel -1             # one frame of wheel movement
+/// 3.0 screenshot hub.png   # save the frame (relative paths: the data folder)
+/// 9.0 quit                 # end the run as if the window were closed
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<Event> m_events;
+    private readonly HashSet<KeyboardKey> m_keys = new();
+    private readonly HashSet<MouseButton> m_buttons = new();
+    private readonly List<KeyboardKey> m_releaseKeys = new();
+    private readonly List<MouseButton> m_releaseButtons = new();
+    private int m_next;
+    private Vector2? m_mouse;
+
+    private InputScript(List<Event> events) => m_events = events;
+
+    /// <summary>True when every event has been applied.</summary>
+    public bool Finished => m_next >= m_events.Count && m_releaseKeys.Count == 0 && m_releaseButtons.Count == 0;
+
+    public int EventCount => m_events.Count;
+
+    /// <summary>Reads a script; returns null with one line naming the first bad line in <paramref name="error"/>.</summary>
+    public static InputScript Parse(string text, out string error)
+    {
+        error = null;
+        var events = new List<Event>();
+        var lines = (text ?? string.Empty).Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[])null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            string where = "script line " + (n + 1) + ": ";
+            if (parts.Length < 2 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) ||
+                !double.IsFinite(time) || time < 0)
+            {
+                error = where + "expected 'SECONDS COMMAND ...', got '" + line.Trim() + "'";
+                return null;
+            }
+            var e = new Event { time = time, order = events.Count, command = parts[1].ToLowerInvariant() };
+            string problem = ReadArguments(e, parts);
+            if (problem != null)
+            {
+                error = where + problem;
+                return null;
+            }
+            events.Add(e);
+        }
+        // Events run in time order; equal times keep the order of the file.
+        events.Sort((a, b) => a.time != b.time ? a.time.CompareTo(b.time) : a.order.CompareTo(b.order));
+        return new InputScript(events);
+    }
+
+    /// <summary>
+    /// Applies every event due at <paramref name="now"/> and lays the script's held keys, buttons, mouse
+    /// position and wheel over <paramref name="state"/> (which holds the real input of this frame).
+    /// </summary>
+    public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit)
+    {
+        // One-frame presses from the previous frame end now.
+        foreach (var k in m_releaseKeys) m_keys.Remove(k);
+        foreach (var b in m_releaseButtons) m_buttons.Remove(b);
+        m_releaseKeys.Clear();
+        m_releaseButtons.Clear();
+
+        float wheel = 0f;
+        while (m_next < m_events.Count && m_events[m_next].time <= now)
+        {
+            var e = m_events[m_next++];
+            switch (e.command)
+            {
+                case "keydown": m_keys.Add(e.key); break;
+                case "keyup": m_keys.Remove(e.key); break;
+                case "press":
+                    m_keys.Add(e.key);
+                    m_releaseKeys.Add(e.key);
+                    break;
+                case "buttondown": m_buttons.Add(e.button); break;
+                case "buttonup": m_buttons.Remove(e.button); break;
+                case "click":
+                    m_buttons.Add(e.button);
+                    m_releaseButtons.Add(e.button);
+                    break;
+                case "move": m_mouse = e.position; break;
+                case "wheel": wheel += e.amount; break;
+                case "screenshot": screenshot?.Invoke(e.text); break;
+                case "quit": quit?.Invoke(); break;
+            }
+        }
+
+        state.keysDown.UnionWith(m_keys);
+        state.buttonsDown.UnionWith(m_buttons);
+        if (m_mouse.HasValue) state.mousePosition = m_mouse.Value;
+        state.wheel += wheel;
+    }
+
+    private static string ReadArguments(Event e, string[] parts)
+    {
+        string Arg(int i) => i < parts.Length ? parts[i] : null;
+        switch (e.command)
+        {
+            case "keydown":
+            case "keyup":
+            case "press":
+                if (!TryKey(Arg(2), out e.key)) return e.command + " needs a key name such as G, W, Space, Escape or F1, not '" + Arg(2) + "'";
+                return null;
+            case "buttondown":
+            case "buttonup":
+            case "click":
+                if (!TryButton(Arg(2), out e.button)) return e.command + " needs left, right or middle, not '" + Arg(2) + "'";
+                return null;
+            case "move":
+                if (!float.TryParse(Arg(2), NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
+                    !float.TryParse(Arg(3), NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                    return "move needs two pixel coordinates X Y";
+                e.position = new Vector2(x, y);
+                return null;
+            case "wheel":
+                if (!float.TryParse(Arg(2), NumberStyles.Float, CultureInfo.InvariantCulture, out e.amount) || !float.IsFinite(e.amount))
+                    return "wheel needs an amount such as 1 or -1";
+                return null;
+            case "screenshot":
+                if (Arg(2) == null) return "screenshot needs a file name";
+                e.text = string.Join(' ', parts.Skip(2));
+                return null;
+            case "quit":
+                return null;
+            default:
+                return "unknown command '" + e.command + "'";
+        }
+    }
+
+    private static bool TryKey(string name, out KeyboardKey key)
+    {
+        key = KeyboardKey.Null;
+        if (string.IsNullOrEmpty(name) || int.TryParse(name, out _)) return false;
+        return Enum.TryParse(name, true, out key) && key != KeyboardKey.Null && Enum.IsDefined(key);
+    }
+
+    private static bool TryButton(string name, out MouseButton button)
+    {
+        button = MouseButton.Left;
+        switch (name?.ToLowerInvariant())
+        {
+            case "left": button = MouseButton.Left; return true;
+            case "right": button = MouseButton.Right; return true;
+            case "middle": button = MouseButton.Middle; return true;
+            default: return false;
+        }
+    }
+
+    private sealed class Event
+    {
+        public double time;
+        public int order;
+        public string command;
+        public KeyboardKey key;
+        public MouseButton button;
+        public Vector2 position;
+        public float amount;
+        public string text;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Stillmere.Engine;
+
+/// <summary>
+/// Moves its object with a tracked device, inside the player rig's tracking space. The head follows
+/// <see cref="XRInput.headRotation"/> and adds <see cref="XRInput.headPosition"/> to where the object
+/// stood when it woke (the seated eye height). The controller hangs below and to the right of the eye
+/// and points where the mouse points through <see cref="eye"/>, which is how the desktop stands in for a
+/// tracked hand.
+/// </summary>
+public sealed class TrackedPoseDriver : Behaviour
+{
+    private Vector3 m_restPosition;
+
+    public TrackedPose pose { get; set; } = TrackedPose.Head;
+
+    /// <summary>The eye camera the controller's pointing goes through (controller only).</summary>
+    public Camera eye { get; set; }
+
+    /// <summary>Where the hand is held relative to the eye, in the eye's own axes (controller only).</summary>
+    public Vector3 handOffset { get; set; } = new(0.18f, -0.32f, 0.22f);
+
+    /// <summary>How far ahead the hand's pointing meets the mouse's line of sight, metres (controller only).</summary>
+    public float aimDistance { get; set; } = 8f;
+
+    protected override void Awake() => m_restPosition = transform.localPosition;
+
+    protected override void Update() => Apply();
+
+    /// <summary>Takes the device's pose now (also done every Update).</summary>
+    public void Apply()
+    {
+        if (pose == TrackedPose.Head)
+        {
+            transform.localPosition = m_restPosition + XRInput.headPosition;
+            transform.localRotation = XRInput.headRotation;
+            return;
+        }
+
+        if (!IsAlive(eye)) return;
+        var et = eye.transform;
+        var hand = et.TransformPoint(handOffset);
+        // Mouse positions count from the top-left corner; the camera's screen points from the bottom-left.
+        var screen = new Vector2(Mouse.position.X, eye.pixelHeight - Mouse.position.Y);
+        var target = et.position + eye.ScreenPointToDirection(screen) * aimDistance;
+        var direction = target - hand;
+        if (direction.LengthSquared() < 1e-8f) direction = et.forward;
+        transform.position = hand;
+        transform.rotation = Rotations.LookRotation(Vector3.Normalize(direction), et.up);
+    }
+}

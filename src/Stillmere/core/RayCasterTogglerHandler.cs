@@ -1,0 +1,4 @@
+namespace Stillmere
+{
+    public delegate void RayCasterTogglerHandler(object sender, RayCasterTogglerArgs args);
+}

@@ -1,0 +1,4 @@
+namespace Stillmere
+{
+    public delegate void SceneSwitchEventHandler(object sender, SceneSwitchEventArgs args);
+}

@@ -1,0 +1,17 @@
+using Stillmere.Engine;
+
+namespace Stillmere
+{
+    /// <summary>Hides its object in kiosk mode (things a visitor must not reach, such as quit).</summary>
+    public class DisableInKioskmode : Behaviour
+    {
+        protected override void Start()
+        {
+            GameManager gm = GameManager.instance;
+            if (EngineObject.IsAlive(gm) && gm.sessionSettings.isKioskModeEnabled)
+            {
+                gameObject.SetActive(false);
+            }
+        }
+    }
+}

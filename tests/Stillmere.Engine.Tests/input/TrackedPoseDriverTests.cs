@@ -1,0 +1,68 @@
+using System.Numerics;
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Engine.Tests;
+
+public class TrackedPoseDriverTests : IDisposable
+{
+    private readonly TestHost m_host = new();
+    private readonly InputFrame m_frame = new();
+
+    public void Dispose() => m_host.Dispose();
+
+    private void Frame()
+    {
+        InputState.Apply(m_frame);
+        m_host.Step();
+    }
+
+    private static (Camera eye, TrackedPoseDriver hand) Rig()
+    {
+        var rig = new GameObject("rig");
+        rig.transform.position = new Vector3(0f, 0f, 5f);
+        var eyeObject = new GameObject("eye");
+        eyeObject.transform.SetParent(rig.transform, false);
+        eyeObject.transform.localPosition = new Vector3(0f, 1.2f, 0f);
+        var eye = eyeObject.AddComponent<Camera>();
+        eyeObject.AddComponent<TrackedPoseDriver>().pose = TrackedPose.Head;
+        var handObject = new GameObject("hand");
+        handObject.transform.SetParent(rig.transform, false);
+        var hand = handObject.AddComponent<TrackedPoseDriver>();
+        hand.pose = TrackedPose.RightController;
+        hand.eye = eye;
+        return (eye, hand);
+    }
+
+    [Fact]
+    public void TheHeadTurnsWithTheHeadPoseAndKeepsItsSeatedHeight()
+    {
+        var (eye, _) = Rig();
+        m_frame.HeadRotation = Rotations.Euler(0f, 90f, 0f);
+        m_frame.HeadPosition = new Vector3(0f, 0.1f, 0f);
+        Frame();
+        Assert.Equal(1f, eye.transform.forward.X, 4);
+        Assert.Equal(1.3f, eye.transform.localPosition.Y, 4);
+        m_frame.HeadPosition = Vector3.Zero;
+        Frame();
+        Assert.Equal(1.2f, eye.transform.localPosition.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(640f, 360f)]
+    [InlineData(100f, 600f)]
+    [InlineData(1200f, 50f)]
+    public void TheHandPointsAtWhatTheMouseIsOver(float x, float y)
+    {
+        var (eye, hand) = Rig();
+        m_frame.MousePosition = new Vector2(x, y);
+        Frame();
+        // The hand is below the eye and its ray meets the mouse's line of sight at the aim distance.
+        Assert.True(hand.transform.position.Y < eye.transform.position.Y);
+        var meet = hand.transform.position + hand.transform.forward *
+                   Vector3.Distance(hand.transform.position, eye.transform.position + eye.ScreenPointToDirection(new Vector2(x, eye.pixelHeight - y)) * hand.aimDistance);
+        var screen = eye.WorldToScreenPoint(meet);
+        Assert.Equal(x, screen.X, 0);
+        Assert.Equal(eye.pixelHeight - y, screen.Y, 0);
+    }
+}

@@ -1,0 +1,59 @@
+using Stillmere.Desktop;
+
+namespace Stillmere.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = DesktopOptions.Parse(new[]
+        {
+            "--frames", "90", "--screenshot", "out/shot.png", "--data-dir=/tmp/x", "--seed", "-3", "--bench",
+            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt",
+        }, out string error);
+        Assert.Null(error);
+        Assert.Equal(90, o.frames);
+        Assert.Equal("out/shot.png", o.screenshotPath);
+        Assert.Equal("/tmp/x", o.dataDir);
+        Assert.Equal(-3, o.seed);
+        Assert.True(o.bench);
+        Assert.True(o.noInstancing);
+        Assert.Equal(0.0138889f, o.fixedStep, 6);
+        Assert.Equal("walk.txt", o.scriptPath);
+        Assert.False(o.help);
+    }
+
+    [Fact]
+    public void NothingGivenMeansAnOrdinaryRun()
+    {
+        var o = DesktopOptions.Parse(Array.Empty<string>(), out string error);
+        Assert.Null(error);
+        Assert.Equal(0, o.frames);
+        Assert.Equal(1, o.seed);
+        Assert.Equal(0f, o.fixedStep);
+        Assert.Null(o.screenshotPath);
+        Assert.True(DesktopOptions.Parse(new[] { "--help" }, out _).help);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number above 0, not '0'")]
+    [InlineData("--frames -4", "--frames needs a whole number above 0, not '-4'")]
+    [InlineData("--frames ten", "--frames needs a whole number above 0, not 'ten'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--fixed-step 0", "--fixed-step needs seconds above 0 and at most 1")]
+    [InlineData("--fixed-step NaN", "--fixed-step needs seconds above 0 and at most 1")]
+    [InlineData("--fixed-step 2", "--fixed-step needs seconds above 0 and at most 1")]
+    [InlineData("--screenshot --bench", "--screenshot needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("extra", "unknown option 'extra'")]
+    public void ABadCommandLineIsNamedInOneLine(string line, string expected)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out string error);
+        Assert.Null(o);
+        Assert.StartsWith(expected, error);
+        Assert.DoesNotContain("\n", error);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Stillmere.Tests;
+
+/// <summary>
+/// The real program in a real window under Xvfb: these runs are skipped, with the reason, where xvfb-run
+/// is not installed (CI installs it).
+/// </summary>
+public class DesktopSmokeTests : IDisposable
+{
+    private readonly DesktopRun m_run = new();
+
+    public void Dispose() => m_run.Dispose();
+
+    private static void SkipWithoutXvfb() =>
+        Skip.If(DesktopRun.FindXvfbRun() == null, "xvfb-run is not installed, so the desktop window cannot be tried here (apt-get install xvfb)");
+
+    [SkippableFact]
+    public void NinetyFramesShowTheForestAndSaveTheLastOneAsPng()
+    {
+        SkipWithoutXvfb();
+        string shot = Path.Combine(m_run.Folder, "forest.png");
+        int code = m_run.Run(true, new[] { "--frames", "90", "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" });
+        string printed = "\nThe program printed:\n" + m_run.Output;
+        Assert.True(code == 0, "exit code " + code + printed);
+        Assert.True(File.Exists(shot), "no screenshot" + printed);
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal(1280, image.Width);
+        Assert.Equal(720, image.Height);
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 3 * 97)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(colours.Count > 50, "the picture is nearly one flat colour (" + colours.Count + " colours)" + printed);
+
+        // Sky above, green ground below: a scene drawn upside down, inside out or without ground fails here.
+        var (skyR, skyG, skyB) = Average(image, 0, 60);
+        var (groundR, groundG, groundB) = Average(image, 660, 720);
+        Assert.True(skyB > skyR && skyB > skyG, "the top of the view is not sky-blue: " + (skyR, skyG, skyB) + printed);
+        Assert.True(groundG > groundR && groundG > groundB, "the bottom of the view is not green ground: " + (groundR, groundG, groundB) + printed);
+
+        string log = File.ReadAllText(Path.Combine(m_run.DataDir, "stillmere.log"));
+        Assert.Contains("Stillmere desktop started", log);
+        Assert.Contains("90 frames ran", log);
+    }
+
+    [SkippableFact]
+    public void AStopSignalEndsTheRunLikeClosingTheWindow()
+    {
+        SkipWithoutXvfb();
+        using var process = m_run.Start(true, new[] { "--data-dir", m_run.DataDir });
+        Assert.True(m_run.WaitForOutput("Stillmere desktop started", process), "the program did not start:\n" + m_run.Output);
+        int pid = FindProgram(m_run.DataDir);
+        Assert.True(pid > 0, "the program's process was not found:\n" + m_run.Output);
+        using (var kill = Process.Start("kill", new[] { "-TERM", pid.ToString() })) kill.WaitForExit();
+        int code = m_run.Wait(process);
+        Assert.True(code == 0, "exit code " + code + ":\n" + m_run.Output);
+        Assert.Contains("stopping: a stop signal came", m_run.Output);
+        Assert.Contains("Stillmere desktop stopped", m_run.Output);
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysWhatIsNeededAndExitsWithTwo()
+    {
+        int code = m_run.Run(false, new[] { "--frames", "5" }, env =>
+        {
+            env["DISPLAY"] = null;
+            env["WAYLAND_DISPLAY"] = null;
+        });
+        Assert.True(code == 2, "exit code " + code + ":\n" + m_run.Output);
+        var lines = m_run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("needs a graphical display", lines[0]);
+        Assert.Contains("xvfb-run", lines[0]);
+    }
+
+    [Fact]
+    public void AnXServerThatRefusesCountsAsNoDisplay()
+    {
+        int code = m_run.Run(false, new[] { "--frames", "5" }, env =>
+        {
+            env["DISPLAY"] = ":57913";
+            env["WAYLAND_DISPLAY"] = null;
+        });
+        Assert.True(code == 2, "exit code " + code + ":\n" + m_run.Output);
+        Assert.Contains("needs a graphical display", m_run.Output);
+        Assert.Contains("refused", m_run.Output);
+    }
+
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--wobble")]
+    public void ABadOptionGivesOneLineAndExitsWithTwo(params string[] args)
+    {
+        int code = m_run.Run(false, args);
+        Assert.Equal(2, code);
+        var lines = m_run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("stillmere: ", lines[0]);
+    }
+
+    private static (double r, double g, double b) Average(ImageResult image, int fromRow, int toRow)
+    {
+        double r = 0, g = 0, b = 0;
+        long n = 0;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            for (int x = 0; x < image.Width; x += 4)
+            {
+                int i = (y * image.Width + x) * 3;
+                r += image.Data[i];
+                g += image.Data[i + 1];
+                b += image.Data[i + 2];
+                n++;
+            }
+        }
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>The process id of the desktop program run with this data folder (xvfb-run is its parent).</summary>
+    private static int FindProgram(string dataDir)
+    {
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            string cmdline;
+            try
+            {
+                cmdline = File.ReadAllText(Path.Combine(dir, "cmdline")).Replace('\0', ' ');
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (cmdline.Contains("Stillmere.Desktop", StringComparison.Ordinal) && cmdline.Contains(dataDir, StringComparison.Ordinal) &&
+                !cmdline.Contains("xvfb-run", StringComparison.Ordinal))
+                return pid;
+        }
+        return -1;
+    }
+}

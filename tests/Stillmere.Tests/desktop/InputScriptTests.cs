@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillmere.Desktop;
+
+namespace Stillmere.Tests;
+
+public class InputScriptTests
+{
+    private static InputScript Parse(string text)
+    {
+        var script = InputScript.Parse(text, out string error);
+        Assert.True(script != null, error);
+        return script;
+    }
+
+    [Fact]
+    public void EventsApplyWhenTheirTimeComesAndHoldUntilReleased()
+    {
+        var script = Parse("""
+            # walk forward for a second, then look around
+            0.5 keydown W
+            1.5 keyup W
+            1.0 move 100 200
+            1.0 buttondown right   # turn the head
+            2.0 buttonup right
+            """);
+        var shots = new List<string>();
+        RawInputState At(double t)
+        {
+            var s = new RawInputState();
+            script.Apply(t, s, shots.Add, null);
+            return s;
+        }
+
+        Assert.Empty(At(0.4).keysDown);
+        Assert.Contains(KeyboardKey.W, At(0.5).keysDown);
+        var s1 = At(1.0);
+        Assert.Contains(KeyboardKey.W, s1.keysDown);
+        Assert.Contains(MouseButton.Right, s1.buttonsDown);
+        Assert.Equal(new Vector2(100, 200), s1.mousePosition);
+        var s2 = At(1.6);
+        Assert.DoesNotContain(KeyboardKey.W, s2.keysDown);
+        Assert.Equal(new Vector2(100, 200), s2.mousePosition);
+        Assert.Empty(At(2.0).buttonsDown);
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void PressesAndClicksLastOneFrameAndTheWheelOneFrame()
+    {
+        var script = Parse("1 press G\n1 click left\n1 wheel -1\n");
+        var s = new RawInputState();
+        script.Apply(1.0, s, null, null);
+        Assert.Contains(KeyboardKey.G, s.keysDown);
+        Assert.Contains(MouseButton.Left, s.buttonsDown);
+        Assert.Equal(-1f, s.wheel);
+        var next = new RawInputState();
+        script.Apply(1.01, next, null, null);
+        Assert.Empty(next.keysDown);
+        Assert.Empty(next.buttonsDown);
+        Assert.Equal(0f, next.wheel);
+    }
+
+    [Fact]
+    public void TheRealInputStaysAndTheScriptAddsToIt()
+    {
+        var script = Parse("0 keydown A");
+        var s = new RawInputState();
+        s.keysDown.Add(KeyboardKey.Space);
+        s.mousePosition = new Vector2(5, 5);
+        script.Apply(0, s, null, null);
+        Assert.Contains(KeyboardKey.Space, s.keysDown);
+        Assert.Contains(KeyboardKey.A, s.keysDown);
+        // The script never moved the mouse, so the real position stands.
+        Assert.Equal(new Vector2(5, 5), s.mousePosition);
+    }
+
+    [Fact]
+    public void ScreenshotsAndQuitAreHandedToTheHostInFileOrderAtEqualTimes()
+    {
+        var script = Parse("2 quit\n1 screenshot hub one.png\n1 screenshot two.png\n");
+        var order = new List<string>();
+        script.Apply(1, new RawInputState(), order.Add, () => order.Add("quit"));
+        Assert.Equal(new[] { "hub one.png", "two.png" }, order);
+        script.Apply(2, new RawInputState(), order.Add, () => order.Add("quit"));
+        Assert.Equal("quit", order[^1]);
+    }
+
+    [Theory]
+    [InlineData("soon press G", "script line 1: expected 'SECONDS COMMAND ...'")]
+    [InlineData("-1 press G", "script line 1: expected 'SECONDS COMMAND ...'")]
+    [InlineData("1", "script line 1: expected 'SECONDS COMMAND ...'")]
+    [InlineData("# fine\n1 press Nope", "script line 2: press needs a key name")]
+    [InlineData("1 press 65", "script line 1: press needs a key name")]
+    [InlineData("1 click sideways", "script line 1: click needs left, right or middle")]
+    [InlineData("1 move 10", "script line 1: move needs two pixel coordinates")]
+    [InlineData("1 wheel lots", "script line 1: wheel needs an amount")]
+    [InlineData("1 screenshot", "script line 1: screenshot needs a file name")]
+    [InlineData("1 dance", "script line 1: unknown command 'dance'")]
+    public void ABadLineIsNamedWithItsNumber(string text, string expected)
+    {
+        Assert.Null(InputScript.Parse(text, out string error));
+        Assert.StartsWith(expected, error);
+    }
+}

@@ -71,6 +71,7 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
         m_windowOpen = true;
+        RaylibAudioOutput.Install();
         // Escape is the controller's back button here, not a way to close the window.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         int rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());

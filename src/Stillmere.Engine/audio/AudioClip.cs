@@ -150,6 +150,15 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
+    /// A reader for playback: a clip decoded whole reads from memory (decoding it the first time), a streaming
+    /// clip decodes from its file as it is read.
+    /// </summary>
+    internal AudioSampleReader OpenPlaybackReader() =>
+        m_data == null && loadType == AudioClipLoadType.DecompressOnLoad
+            ? new MemorySampleReader(name, GetDecodedSamples(), channels, frequency)
+            : OpenReader();
+
+    /// <summary>
     /// All samples, interleaved. Decoded once and kept for a clip decoded whole; a streaming clip is decoded anew
     /// on each call. A damaged stream leaves silence where it could not be read.
     /// </summary>

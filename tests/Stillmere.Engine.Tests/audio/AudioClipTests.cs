@@ -55,6 +55,26 @@ public class AudioClipTests : IDisposable
         Assert.Empty(m_log.Errors);
     }
 
+    [Fact]
+    public void Ogg_reader_jumps_forwards_and_back_to_the_same_samples()
+    {
+        var clip = AudioClip.LoadFromFile(m_files.Write("tiny.ogg", AudioFixtures.TinyOgg));
+        var all = new float[clip.samples * 2];
+        clip.GetData(all, 0);
+        var part = new float[200 * 2];
+
+        using var reader = clip.OpenReader();
+        foreach (int frame in new[] { 0, 3000, 1000, 7900, 0 })
+        {
+            reader.Seek(frame);
+            Assert.Equal(frame, reader.Position);
+            int n = reader.Read(part, 0, 200);
+            Assert.Equal(Math.Min(200, 8000 - frame), n);
+            for (int i = 0; i < n * 2; i++) Assert.Equal(all[frame * 2 + i], part[i], 5);
+        }
+        Assert.Empty(m_log.Errors);
+    }
+
     public static TheoryData<string, byte[]> BadFiles() => new()
     {
         { "garbage.ogg", Enumerable.Range(0, 600).Select(i => (byte)(i * 37)).ToArray() },

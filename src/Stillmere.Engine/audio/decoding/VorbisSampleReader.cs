@@ -3,14 +3,23 @@ using NVorbis;
 namespace Stillmere.Engine;
 
 /// <summary>Decodes an OGG Vorbis file as it is read.</summary>
+/// <remarks>
+/// The decoder's own seek is not used: in this version it fails on a freshly opened file and can loop forever on
+/// a short one. A jump backwards reopens the file and a jump forwards decodes up to the target, which is slower but
+/// always ends; playback seeks are rare (a restart is a jump to 0 on a fresh reader).
+/// </remarks>
 internal sealed class VorbisSampleReader : AudioSampleReader
 {
-    private readonly VorbisReader m_reader;
+    private readonly string m_path;
+    private VorbisReader m_reader;
+    private long m_decoded;
+    private float[] m_scratch;
 
     public VorbisSampleReader(string clipName, AudioFileInfo info)
         : base(clipName, info.Channels, info.Frequency, info.Frames)
     {
-        m_reader = new VorbisReader(info.Path);
+        m_path = info.Path;
+        m_reader = new VorbisReader(m_path);
     }
 
     /// <summary>The header of an OGG Vorbis file, or null with the reason.</summary>
@@ -52,10 +61,27 @@ internal sealed class VorbisSampleReader : AudioSampleReader
             total += n;
         }
         // A stream that ends before the header's length simply reads as finished.
+        m_decoded += total / Channels;
         return total / Channels;
     }
 
-    protected override void SeekCore(long frame) => m_reader.SeekTo(frame);
+    protected override void SeekCore(long frame)
+    {
+        if (frame < m_decoded)
+        {
+            m_reader.Dispose();
+            m_reader = new VorbisReader(m_path);
+            m_decoded = 0;
+        }
+        m_scratch ??= new float[4096 * Channels];
+        while (m_decoded < frame)
+        {
+            int want = (int)Math.Min(4096, frame - m_decoded) * Channels;
+            int n = m_reader.ReadSamples(m_scratch, 0, want);
+            if (n <= 0) break;
+            m_decoded += n / Channels;
+        }
+    }
 
     public override void Dispose() => m_reader.Dispose();
 }

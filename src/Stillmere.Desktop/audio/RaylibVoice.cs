@@ -1,0 +1,127 @@
+using Raylib_cs;
+using Stillmere.Engine;
+
+namespace Stillmere.Desktop;
+
+/// <summary>
+/// One engine voice on the device: a Raylib audio stream that this side fills from the clip's samples (from memory
+/// for a short clip, decoded from the file as it goes for a long one), following the voice's seeks, pause, gain,
+/// pan and pitch.
+/// </summary>
+internal sealed unsafe class RaylibVoice : IDisposable
+{
+    /// <summary>Frames per stream buffer; Raylib keeps two, so about 0.2 s at 44.1 kHz is queued ahead.</summary>
+    public const int BufferFrames = 4096;
+
+    private readonly AudioVoice m_voice;
+    private readonly AudioSampleReader m_reader;
+    private readonly float[] m_buffer;
+    private AudioStream m_stream;
+    private int m_seekCount;
+    private bool m_paused;
+    private float m_gain = -1f, m_pan = -2f, m_pitch = -1f;
+    private float m_drainUntil = -1f;
+    private bool m_disposed;
+
+    public RaylibVoice(AudioVoice voice)
+    {
+        m_voice = voice;
+        var clip = voice.clip;
+        m_reader = clip.OpenPlaybackReader();
+        m_buffer = new float[BufferFrames * clip.channels];
+        m_stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+        m_seekCount = voice.seekCount;
+        m_reader.Seek((long)(voice.time * clip.frequency));
+        Apply();
+        Fill();
+        Raylib.PlayAudioStream(m_stream);
+        if (m_paused) Raylib.PauseAudioStream(m_stream);
+    }
+
+    public bool IsDraining => m_drainUntil >= 0f;
+
+    /// <summary>Follows the engine's voice for this frame.</summary>
+    public void Update()
+    {
+        if (m_voice.seekCount != m_seekCount)
+        {
+            m_seekCount = m_voice.seekCount;
+            Raylib.StopAudioStream(m_stream);
+            m_reader.Seek((long)(m_voice.time * m_voice.clip.frequency));
+            Fill();
+            Raylib.PlayAudioStream(m_stream);
+            m_paused = false;
+        }
+        Apply();
+        Fill();
+    }
+
+    /// <summary>The voice ran to its end: let what is queued play out, then stop.</summary>
+    public void BeginDrain(float now)
+    {
+        float queued = 2f * BufferFrames / m_voice.clip.frequency / Math.Max(0.05f, m_pitch);
+        m_drainUntil = now + queued + 0.05f;
+    }
+
+    /// <summary>While draining: feeds silence; true once everything queued has played.</summary>
+    public bool DrainDone(float now)
+    {
+        Fill();
+        return now >= m_drainUntil;
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed) return;
+        m_disposed = true;
+        Raylib.StopAudioStream(m_stream);
+        Raylib.UnloadAudioStream(m_stream);
+        m_reader.Dispose();
+    }
+
+    private void Apply()
+    {
+        float gain = Math.Clamp(m_voice.gain, 0f, 4f);
+        if (gain != m_gain) Raylib.SetAudioStreamVolume(m_stream, m_gain = gain);
+        // Raylib's pan runs from 1 (left) to 0 (right), measured on its output; the engine's from -1 (left) to +1 (right).
+        float pan = 0.5f - 0.5f * Math.Clamp(m_voice.pan, -1f, 1f);
+        if (pan != m_pan) Raylib.SetAudioStreamPan(m_stream, m_pan = pan);
+        // A stream cannot run at speed 0, so a voice at pitch 0 is held instead.
+        float pitch = m_voice.pitch;
+        if (pitch >= 0.01f && pitch != m_pitch) Raylib.SetAudioStreamPitch(m_stream, m_pitch = pitch);
+        bool pause = m_voice.isPaused || pitch < 0.01f;
+        if (pause == m_paused) return;
+        m_paused = pause;
+        if (pause) Raylib.PauseAudioStream(m_stream);
+        else Raylib.ResumeAudioStream(m_stream);
+    }
+
+    private void Fill()
+    {
+        int guard = 0;
+        while (Raylib.IsAudioStreamProcessed(m_stream) && guard++ < 2)
+        {
+            int frames = ReadFrames();
+            fixed (float* data = m_buffer) Raylib.UpdateAudioStream(m_stream, data, frames);
+        }
+    }
+
+    // Reads one buffer, wrapping around the clip's end when the voice loops. Past the end, 0 frames (silence).
+    private int ReadFrames()
+    {
+        if (IsDraining) return 0;
+        int channels = m_voice.clip.channels;
+        int done = 0;
+        int wraps = 0;
+        while (done < BufferFrames)
+        {
+            int n = m_reader.Read(m_buffer, done * channels, BufferFrames - done);
+            done += n;
+            if (n > 0) continue;
+            if (!m_voice.loop || m_reader.Frames == 0 || ++wraps > 2) break;
+            m_reader.Seek(0);
+        }
+        if (done < BufferFrames) Array.Clear(m_buffer, done * channels, (BufferFrames - done) * channels);
+        return done;
+    }
+}

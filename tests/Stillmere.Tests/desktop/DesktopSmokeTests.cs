@@ -46,6 +46,33 @@ public class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void AHalfFadedOverlayDarkensTheSavedPicture()
+    {
+        SkipWithoutXvfb();
+        string script = Path.Combine(m_run.Folder, "fade.txt");
+        File.WriteAllText(script, "0 overlay 0 0 0 0.5\n");
+        double clear = Brightness(Shot("clear.png", Array.Empty<string>()));
+        double faded = Brightness(Shot("faded.png", new[] { "--script", script }));
+        Assert.InRange(faded / clear, 0.4, 0.6);
+    }
+
+    private ImageResult Shot(string name, string[] extra)
+    {
+        string shot = Path.Combine(m_run.Folder, name);
+        var args = new List<string> { "--frames", "20", "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };
+        args.AddRange(extra);
+        int code = m_run.Run(true, args);
+        Assert.True(code == 0 && File.Exists(shot), "exit code " + code + ", the program printed:\n" + m_run.Output);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+    }
+
+    private static double Brightness(ImageResult image)
+    {
+        var (r, g, b) = Average(image, 0, image.Height);
+        return (r + g + b) / 3.0;
+    }
+
+    [SkippableFact]
     public void AStopSignalEndsTheRunLikeClosingTheWindow()
     {
         SkipWithoutXvfb();

@@ -115,6 +115,8 @@ internal sealed class World
     {
         foreach (var c in go.m_components.ToArray())
         {
+            // An Awake may deactivate its own object or a parent; the rest then wait for the next activation.
+            if (!go.activeInHierarchy) return;
             if (c is Behaviour b && !b.m_destroyed) Wake(b);
         }
     }
@@ -149,7 +151,7 @@ internal sealed class World
         if (root.IsHeld() || !root.activeInHierarchy) return;
         Walk(root, go =>
         {
-            if (!go.m_activeSelf) return false;
+            if (!go.activeInHierarchy) return false;
             WakeObject(go);
             return true;
         });
@@ -341,7 +343,8 @@ internal sealed class World
             m_pendingStart.Clear();
             foreach (var b in batch)
             {
-                if (b.m_destroyed || b.m_started || !b.m_live) continue;
+                // One asked to go (by its own Awake, say) never starts.
+                if (b.m_destroyed || b.m_started || !b.m_live || !b.IsAliveInternal()) continue;
                 b.m_started = true;
                 Call(b, b.CallStart, "Start");
             }

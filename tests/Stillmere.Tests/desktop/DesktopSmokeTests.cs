@@ -90,6 +90,18 @@ public class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        SkipWithoutXvfb();
+        // A file where the folder should be: the picture cannot be written below it.
+        string blocker = Path.Combine(m_run.Folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        int code = m_run.Run(true, new[] { "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", m_run.DataDir });
+        Assert.True(code == 1, "exit code " + code + ":\n" + m_run.Output);
+        Assert.Contains("Screenshot could not be written", m_run.Output);
+    }
+
+    [SkippableFact]
     public void AStopSignalEndsTheRunLikeClosingTheWindow()
     {
         SkipWithoutXvfb();

@@ -87,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         Loop();
 
         // The last frame as the user saw it: drawn once more, since a shown frame cannot be read back.
-        if (m_screenshotPath != null) DrawFrame(m_screenshotPath);
+        bool shotSaved = m_screenshotPath == null || DrawFrame(m_screenshotPath);
         m_engine.Quit();
         Log.Info("Stillmere desktop stopped");
         if (m_options.bench)
@@ -98,7 +98,8 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
         }
-        return 0;
+        // A run asked for a picture that could not be written has not done its job (the log says why).
+        return shotSaved ? 0 : 1;
     }
 
     private void Loop()
@@ -174,7 +175,7 @@ internal sealed class DesktopHost : IDisposable
         m_engine.SetPaused(paused);
     }
 
-    private void DrawFrame(string finalShot)
+    private bool DrawFrame(string finalShot)
     {
         RL.Raylib.BeginDrawing();
         int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
@@ -186,8 +187,9 @@ internal sealed class DesktopHost : IDisposable
             Screenshot.Save(Path.IsPathRooted(shot) ? shot : Path.Combine(Application.persistentDataPath, shot));
         }
         m_pendingShots.Clear();
-        if (finalShot != null) Screenshot.Save(finalShot);
+        bool saved = finalShot != null && Screenshot.Save(finalShot);
         RL.Raylib.EndDrawing();
+        return saved;
     }
 
     private static void TrySetCurrentDirectory(string folder)

@@ -56,6 +56,23 @@ public class DesktopSmokeTests : IDisposable
         Assert.InRange(faded / clear, 0.4, 0.6);
     }
 
+    [SkippableFact]
+    public void DraggingWithTheRightButtonTurnsTheViewThroughTheRealInputPath()
+    {
+        SkipWithoutXvfb();
+        string script = Path.Combine(m_run.Folder, "turn.txt");
+        File.WriteAllText(script, "0.05 move 640 360\n0.1 buttondown right\n0.2 move 1090 360\n0.3 buttonup right\n");
+        var ahead = Shot("ahead.png", Array.Empty<string>());
+        var turned = Shot("turned.png", new[] { "--script", script });
+        long difference = 0;
+        for (int i = 0; i < ahead.Data.Length; i++) difference += Math.Abs(ahead.Data[i] - turned.Data[i]);
+        double mean = (double)difference / ahead.Data.Length;
+        Assert.True(mean > 10, "turning the head by 90 degrees hardly changed the picture (mean difference " + mean + ")");
+        // The same run again gives the same picture: the clock and the input are both scripted.
+        var again = Shot("turned-again.png", new[] { "--script", script });
+        Assert.Equal(turned.Data, again.Data);
+    }
+
     private ImageResult Shot(string name, string[] extra)
     {
         string shot = Path.Combine(m_run.Folder, name);
@@ -70,6 +87,18 @@ public class DesktopSmokeTests : IDisposable
     {
         var (r, g, b) = Average(image, 0, image.Height);
         return (r + g + b) / 3.0;
+    }
+
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        SkipWithoutXvfb();
+        // A file where the folder should be: the picture cannot be written below it.
+        string blocker = Path.Combine(m_run.Folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        int code = m_run.Run(true, new[] { "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", m_run.DataDir });
+        Assert.True(code == 1, "exit code " + code + ":\n" + m_run.Output);
+        Assert.Contains("Screenshot could not be written", m_run.Output);
     }
 
     [SkippableFact]

@@ -145,6 +145,23 @@ public class LifecycleEdgeTests : IDisposable
     }
 
     [Fact]
+    public void AnObjectDestroyedWhileHeldNeverWakes()
+    {
+        using (EngineObject.HoldAwake())
+        {
+            var doomed = new GameObject("doomed");
+            doomed.AddComponent<Recorder>().Label = "D";
+            EngineObject.Destroy(doomed);
+            new GameObject("kept").AddComponent<Recorder>().Label = "K";
+        }
+
+        m_host.Step();
+
+        Assert.DoesNotContain(Recorder.Journal, e => e.StartsWith("D.", StringComparison.Ordinal));
+        Assert.Contains("K.Start", Recorder.Journal);
+    }
+
+    [Fact]
     public void InstantiateUnderAnInactiveParentWakesAtItsActivation()
     {
         var parent = new GameObject("parent");

@@ -49,12 +49,13 @@ internal sealed class SceneLoader
 
     private void BuildStep(Pending p)
     {
-        p.Build ??= SceneCatalog.CreateBuild(p.Scene.name);
         var previous = m_world.buildingScene;
         m_world.buildingScene = p.Scene;
         bool more;
         try
         {
+            // The builder may do work before its first yield (or throw); that work belongs to the held scene too.
+            p.Build ??= SceneCatalog.CreateBuild(p.Scene.name);
             more = p.Build.MoveNext();
         }
         catch (Exception e)

@@ -53,6 +53,49 @@ public class SceneLoadingEdgeTests : IDisposable
         Assert.Equal("A", manager.found.scene.name);
     }
 
+    [Fact]
+    public void ABuilderThatWorksBeforeItsFirstYieldBuildsIntoTheHeldScene()
+    {
+        SceneCatalog.Register("Eager", EagerBuild);
+        var op = SceneManager.LoadSceneAsync("Eager");
+        op.allowSceneActivation = false;
+        m_host.Step(3);
+
+        Assert.Empty(Recorder.Journal);
+        Assert.Null(GameObject.Find("eager-object"));
+
+        op.allowSceneActivation = true;
+        m_host.Step();
+        Assert.Equal("Eager", GameObject.Find("eager-object")?.scene.name);
+        Assert.Equal(new[] { "E.Awake", "E.OnEnable" }, Recorder.Journal);
+    }
+
+    [Fact]
+    public void ABuilderThatThrowsBeforeItsFirstYieldIsAFaultNotACrash()
+    {
+        m_host.ThrowOnFault = false;
+        SceneCatalog.Register("Broken", (Func<IEnumerator>)(() => throw new InvalidOperationException("no builder")));
+        var op = SceneManager.LoadSceneAsync("Broken");
+
+        m_host.Step(2);
+
+        Assert.True(op.isDone);
+        Assert.Single(m_host.Engine.Faults);
+        Assert.True(m_host.Log.Contains("Building scene 'Broken'", LogLevel.Error));
+    }
+
+    private static IEnumerator EagerBuild()
+    {
+        // Not an iterator itself: this runs the moment the builder is asked for.
+        new GameObject("eager-object").AddComponent<Recorder>().Label = "E";
+        return Pause();
+    }
+
+    private static IEnumerator Pause()
+    {
+        yield return null;
+    }
+
     public sealed class Loader : Behaviour
     {
         public GameObject found;

@@ -120,5 +120,10 @@ internal sealed class MeditationRig : IDisposable
         m_gongWasPlaying = Gong.isPlaying;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        // The next test may read content before its own host resets the engine.
+        ContentFiles.Root = null;
+    }
 }

@@ -65,13 +65,14 @@ public class TwoSessionsAndRestartTests
     public void Everything_left_by_two_sessions_is_found_after_a_restart()
     {
         using var folder = new TempFolder();
-        GlobalSettings packaged = GlobalSettingsLoader.LoadPackaged();
-        Assert.True(packaged.isGamificationEnabled);
         Dictionary<string, string> left;
         Dictionary<string, string> badgesLeft;
 
-        using (var rig = ProgressRig.Start(packaged, folder.Path, now: new DateTime(2026, 12, 21, 7, 0, 0)))
+        Dictionary<string, string> fresh;
+        using (var rig = ProgressRig.Start(dataPath: folder.Path, now: new DateTime(2026, 12, 21, 7, 0, 0), packagedAsset: true))
         {
+            Assert.True(rig.Settings.isGamificationEnabled);
+            fresh = Stored(rig.Game.defaultSettings);
             // A first start: nothing stored yet.
             Assert.Equal(0, rig.LoadedEvents);
             GlobalSettings s = rig.Settings;
@@ -114,10 +115,9 @@ public class TwoSessionsAndRestartTests
         }
 
         // The round trip proves something only for values that differ from what a new run starts with.
-        Dictionary<string, string> fresh = Stored(GlobalSettingsLoader.LoadPackaged());
         Assert.All(s_storedFields, name => Assert.True(fresh[name] != left[name], name + " is still the packaged value"));
 
-        using var next = ProgressRig.Start(GlobalSettingsLoader.LoadPackaged(), folder.Path, now: new DateTime(2026, 12, 23, 8, 0, 0));
+        using var next = ProgressRig.Start(dataPath: folder.Path, now: new DateTime(2026, 12, 23, 8, 0, 0), packagedAsset: true);
         GlobalSettings r = next.Settings;
         Assert.Equal(1, next.LoadedEvents);
         Assert.Equal(0, next.Host.Log.Count(LogLevel.Error));

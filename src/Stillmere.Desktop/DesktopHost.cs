@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private bool m_showHelp;
     private bool m_paused;
     private int m_framesRun;
+    private ScreenOverlay m_scriptOverlay;
 
     public DesktopHost(DesktopOptions options, InputScript script)
     {
@@ -58,13 +59,19 @@ internal sealed class DesktopHost : IDisposable
         var flags = RL.ConfigFlags.ResizableWindow;
         if (!m_options.bench) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
+        // Raylib keeps its own F12 capture (screenshotNNN.png, numbered afresh every run) and writes it to the
+        // folder current when the window opens: let that be the data folder, then return to where we were.
+        string startFolder = Directory.GetCurrentDirectory();
+        TrySetCurrentDirectory(Application.persistentDataPath);
         RL.Raylib.InitWindow(Width, Height, Title);
+        TrySetCurrentDirectory(startFolder);
         if (!RL.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (the window could not be opened)");
             return 2;
         }
         m_windowOpen = true;
+        RaylibAudioOutput.Install();
         // Escape is the controller's back button here, not a way to close the window.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         int rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
@@ -80,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         Loop();
 
         // The last frame as the user saw it: drawn once more, since a shown frame cannot be read back.
-        if (m_screenshotPath != null) DrawFrame(m_screenshotPath);
+        bool shotSaved = m_screenshotPath == null || DrawFrame(m_screenshotPath);
         m_engine.Quit();
         Log.Info("Stillmere desktop stopped");
         if (m_options.bench)
@@ -91,7 +98,8 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
         }
-        return 0;
+        // A run asked for a picture that could not be written has not done its job (the log says why).
+        return shotSaved ? 0 : 1;
     }
 
     private void Loop()
@@ -135,11 +143,27 @@ internal sealed class DesktopHost : IDisposable
     private void ReadInput(double hostTime, float dt)
     {
         RaylibInputReader.Read(m_raw);
-        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true);
+        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay);
         var frame = m_input.Map(m_raw, dt);
         InputState.Apply(frame);
         if (m_input.helpPressed) m_showHelp = !m_showHelp;
         if (m_input.screenshotPressed) m_pendingShots.Add(Screenshot.NextPath(Application.persistentDataPath, DateTime.Now));
+    }
+
+    /// <summary>
+    /// The script's own overlay, above every other, kept across scene loads: smoke runs use it to check that
+    /// overlays reach the picture.
+    /// </summary>
+    private void HoldOverlay(System.Numerics.Vector4 colour)
+    {
+        if (!EngineObject.IsAlive(m_scriptOverlay))
+        {
+            var go = new GameObject("ScriptOverlay");
+            EngineObject.DontDestroyOnLoad(go);
+            m_scriptOverlay = go.AddComponent<ScreenOverlay>();
+            m_scriptOverlay.sortingOrder = int.MaxValue;
+        }
+        m_scriptOverlay.color = colour;
     }
 
     /// <summary>A minimised window pauses the application, as taking a headset off does on the device.</summary>
@@ -151,7 +175,7 @@ internal sealed class DesktopHost : IDisposable
         m_engine.SetPaused(paused);
     }
 
-    private void DrawFrame(string finalShot)
+    private bool DrawFrame(string finalShot)
     {
         RL.Raylib.BeginDrawing();
         int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
@@ -163,8 +187,21 @@ internal sealed class DesktopHost : IDisposable
             Screenshot.Save(Path.IsPathRooted(shot) ? shot : Path.Combine(Application.persistentDataPath, shot));
         }
         m_pendingShots.Clear();
-        if (finalShot != null) Screenshot.Save(finalShot);
+        bool saved = finalShot != null && Screenshot.Save(finalShot);
         RL.Raylib.EndDrawing();
+        return saved;
+    }
+
+    private static void TrySetCurrentDirectory(string folder)
+    {
+        try
+        {
+            Directory.SetCurrentDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("Could not change to the folder " + folder + ": " + e.Message);
+        }
     }
 
     public void Dispose()

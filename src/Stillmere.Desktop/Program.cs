@@ -2,7 +2,7 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// Entry point of the desktop window. Exit codes: 0 after a normal run, 2 for a bad command line or no
-/// usable display, 1 when the run itself failed.
+/// usable display, 1 when the run could not do what it was asked (the --screenshot could not be written).
 /// </summary>
 public static class Program
 {

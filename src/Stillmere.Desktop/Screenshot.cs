@@ -12,6 +12,8 @@ internal static class Screenshot
         {
             string folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // 2D drawing (overlays, help) waits in raylib's batch until the frame ends: flush it into the picture.
+            RL.Rlgl.DrawRenderBatchActive();
             var image = RL.Raylib.LoadImageFromScreen();
             bool ok = RL.Raylib.ExportImage(image, path);
             RL.Raylib.UnloadImage(image);

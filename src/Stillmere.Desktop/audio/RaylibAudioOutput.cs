@@ -31,7 +31,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (why == null)
         {
             Raylib.SetAudioStreamBufferSizeDefault(RaylibVoice.BufferFrames);
+            // Raylib reports a failed device itself; the one line below says it instead. The desktop runs Raylib's
+            // own log at warning level, which is put back afterwards.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady()) why = "the sound device could not be opened";
         }
         if (why != null)

@@ -16,6 +16,7 @@ namespace Stillmere.Desktop;
 /// 1.5 click left           # down for one frame, then up
 /// 2.0 wheel -1             # one frame of wheel movement
 /// 3.0 screenshot hub.png   # save the frame (relative paths: the data folder)
+/// 3.0 overlay 0 0 0 0.5    # hold a colour over the view (red green blue alpha, 0..1); alpha 0 lifts it
 /// 9.0 quit                 # end the run as if the window were closed
 /// </code>
 /// </summary>
@@ -74,7 +75,7 @@ public sealed class InputScript
     /// Applies every event due at <paramref name="now"/> and lays the script's held keys, buttons, mouse
     /// position and wheel over <paramref name="state"/> (which holds the real input of this frame).
     /// </summary>
-    public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit)
+    public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null)
     {
         // One-frame presses from the previous frame end now.
         foreach (var k in m_releaseKeys) m_keys.Remove(k);
@@ -104,6 +105,7 @@ public sealed class InputScript
                 case "wheel": wheel += e.amount; break;
                 case "screenshot": screenshot?.Invoke(e.text); break;
                 case "quit": quit?.Invoke(); break;
+                case "overlay": overlay?.Invoke(e.colour); break;
             }
         }
 
@@ -144,6 +146,15 @@ public sealed class InputScript
                 return null;
             case "quit":
                 return null;
+            case "overlay":
+                var c = new float[4];
+                for (int i = 0; i < 4; i++)
+                {
+                    if (!float.TryParse(Arg(2 + i), NumberStyles.Float, CultureInfo.InvariantCulture, out c[i]) || !(c[i] >= 0f && c[i] <= 1f))
+                        return "overlay needs red, green, blue and alpha from 0 to 1";
+                }
+                e.colour = new Vector4(c[0], c[1], c[2], c[3]);
+                return null;
             default:
                 return "unknown command '" + e.command + "'";
         }
@@ -178,5 +189,6 @@ public sealed class InputScript
         public Vector2 position;
         public float amount;
         public string text;
+        public Vector4 colour;
     }
 }

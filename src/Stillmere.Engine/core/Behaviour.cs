@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
     internal bool m_awoken;
     internal bool m_started;
     internal bool m_live; // OnEnable has run without a matching OnDisable
+    internal bool m_startQueued; // waiting in the world's list of pending Starts
+    internal BehaviourCallbacks m_callbacks; // the per-frame callbacks the type overrides, looked up once
     internal int m_order;
     private Dictionary<string, List<Coroutine>> m_invokes;
 

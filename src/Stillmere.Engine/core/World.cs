@@ -98,7 +98,8 @@ internal sealed class World
         foreach (var go in batch) go.m_held = false;
         foreach (var go in batch)
         {
-            if (go.m_destroyed || go.IsHeld() || !go.activeInHierarchy) continue;
+            // An object asked to go while it was held never wakes (so never gets OnDestroy either).
+            if (!go.IsAliveInternal() || go.IsHeld() || !go.activeInHierarchy) continue;
             WakeObject(go);
         }
     }
@@ -106,6 +107,7 @@ internal sealed class World
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.m_order = ++m_nextOrder;
+        b.m_callbacks = BehaviourCallbackCache.For(b.GetType());
         m_behaviours.Add(b);
         var go = b.m_gameObject;
         if (go.activeInHierarchy && !go.IsHeld()) Wake(b);
@@ -115,6 +117,8 @@ internal sealed class World
     {
         foreach (var c in go.m_components.ToArray())
         {
+            // An Awake may deactivate its own object or a parent; the rest then wait for the next activation.
+            if (!go.activeInHierarchy) return;
             if (c is Behaviour b && !b.m_destroyed) Wake(b);
         }
     }
@@ -134,7 +138,11 @@ internal sealed class World
     {
         b.m_live = true;
         Call(b, b.CallOnEnable, "OnEnable");
-        if (!b.m_started && !m_pendingStart.Contains(b)) m_pendingStart.Add(b);
+        if (!b.m_started && !b.m_startQueued)
+        {
+            b.m_startQueued = true;
+            m_pendingStart.Add(b);
+        }
     }
 
     private void Disable(Behaviour b)
@@ -149,7 +157,7 @@ internal sealed class World
         if (root.IsHeld() || !root.activeInHierarchy) return;
         Walk(root, go =>
         {
-            if (!go.m_activeSelf) return false;
+            if (!go.activeInHierarchy) return false;
             WakeObject(go);
             return true;
         });
@@ -341,7 +349,10 @@ internal sealed class World
             m_pendingStart.Clear();
             foreach (var b in batch)
             {
-                if (b.m_destroyed || b.m_started || !b.m_live) continue;
+                b.m_startQueued = false;
+
+                // One asked to go (by its own Awake, say) never starts.
+                if (b.m_destroyed || b.m_started || !b.m_live || !b.IsAliveInternal()) continue;
                 b.m_started = true;
                 Call(b, b.CallStart, "Start");
             }
@@ -360,8 +371,8 @@ internal sealed class World
         for (var i = 0; i < count; i++)
         {
             var b = m_behaviours[i];
+            if ((b.m_callbacks & which) == 0) continue;
             if (b.m_destroyed || !b.m_started || !b.m_live || !b.IsAliveInternal()) continue;
-            if ((BehaviourCallbackCache.For(b.GetType()) & which) == 0) continue;
             try
             {
                 call(b);
@@ -377,8 +388,8 @@ internal sealed class World
     {
         foreach (var b in m_behaviours.ToArray())
         {
+            if ((b.m_callbacks & which) == 0) continue;
             if (b.m_destroyed || !b.m_awoken || !b.m_live) continue;
-            if ((BehaviourCallbackCache.For(b.GetType()) & which) == 0) continue;
             try
             {
                 call(b);

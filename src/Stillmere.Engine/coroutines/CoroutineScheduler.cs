@@ -54,7 +54,20 @@ internal sealed class CoroutineScheduler
             }
 
             if (co.m_endOfFrame || co.m_lastStepFrame == Time.frameCount) continue;
-            if (!Ready(co)) continue;
+            bool ready;
+            try
+            {
+                ready = Ready(co);
+            }
+            catch (Exception e)
+            {
+                // A wait's condition is the sequence's own code: its fault ends that sequence, not the frame.
+                m_world.Fault(e, "Wait condition of a coroutine on '" + co.m_owner.name + "' (" + co.m_owner.GetType().Name + ")");
+                co.Kill();
+                continue;
+            }
+
+            if (!ready) continue;
             co.m_lastStepFrame = Time.frameCount;
             Advance(co);
         }

@@ -20,16 +20,9 @@ public sealed class EngineHost : IDisposable
     {
         m_world = new World();
         World.Current = m_world;
-        Time.Reset();
+        ResetCoreStatics();
         Random.InitState(seed);
-        SceneCatalog.Clear();
-        SceneManager.ResetEvents();
-        Application.ResetLifecycle();
         // Engine statics owned by other subsystems reset here (one line each).
-        Application.ResetPaths();
-        PlayerPrefs.ResetForNewRun();
-        ContentFiles.ResetRoot();
-        InputState.Reset();
         RenderSettings.Reset();
         Shader.ResetGlobals();
         RenderRegistry.Reset();
@@ -137,7 +130,23 @@ public sealed class EngineHost : IDisposable
         m_disposed = true;
         World.Current = m_world;
         m_world.DestroyAll();
-        Application.isPlaying = false;
         World.Current = new World();
+
+        // What the run left in the core's statics (listeners, catalogue, time scale, data folder) goes with it, so
+        // nothing reaches whatever runs next; the next host resets the rest.
+        ResetCoreStatics();
+        Random.InitState(12345);
+    }
+
+    private static void ResetCoreStatics()
+    {
+        Time.Reset();
+        SceneCatalog.Clear();
+        SceneManager.ResetEvents();
+        Application.ResetLifecycle();
+        Application.ResetPaths();
+        PlayerPrefs.ResetForNewRun();
+        ContentFiles.ResetRoot();
+        InputState.Reset();
     }
 }

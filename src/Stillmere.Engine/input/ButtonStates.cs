@@ -10,6 +10,7 @@ internal sealed class ButtonStates<T>
     private readonly HashSet<T> m_held = new();
     private readonly HashSet<T> m_down = new();
     private readonly HashSet<T> m_up = new();
+    private readonly HashSet<T> m_now = new(); // reused every write, so a frame's input costs no new sets
 
     public bool Held(T button) => m_held.Contains(button);
 
@@ -23,7 +24,9 @@ internal sealed class ButtonStates<T>
 
     public void Write(IEnumerable<T> nowHeld)
     {
-        var now = nowHeld == null ? new HashSet<T>() : new HashSet<T>(nowHeld);
+        var now = m_now;
+        now.Clear();
+        if (nowHeld != null) now.UnionWith(nowHeld);
         foreach (var b in now)
         {
             if (!m_held.Contains(b)) m_down.Add(b);

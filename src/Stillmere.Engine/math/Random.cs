@@ -17,7 +17,12 @@ public static class Random
     public static float value => (float)(s_random.Next(0, 16777217) / 16777216.0);
 
     /// <summary>A float in [min, max], both ends included (the bounds may come in either order).</summary>
-    public static float Range(float min, float max) => min + (max - min) * value;
+    public static float Range(float min, float max)
+    {
+        // min + (max - min) * 1 can round past max; the clamp keeps every draw inside the range it promises.
+        var x = min + (max - min) * value;
+        return min <= max ? Math.Clamp(x, min, max) : Math.Clamp(x, max, min);
+    }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max) => max <= min ? min : s_random.Next(min, max);

@@ -36,6 +36,18 @@ public class AsyncOperation
         isDone = true;
         var handlers = m_completed;
         m_completed = null;
-        handlers?.Invoke(this);
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            // A faulty listener is reported; the operation is done for everyone else all the same.
+            try
+            {
+                ((Action<AsyncOperation>)handler)(this);
+            }
+            catch (Exception e)
+            {
+                World.Current.Fault(e, "A completed listener");
+            }
+        }
     }
 }

@@ -32,7 +32,23 @@ public static class SceneManager
     /// <summary>Loads a scene; it becomes active at the end of the next frames' build, like an allowed async load.</summary>
     public static void LoadScene(string sceneName) => LoadSceneAsync(sceneName);
 
-    internal static void RaiseSceneLoaded(Scene scene) => sceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+    internal static void RaiseSceneLoaded(Scene scene)
+    {
+        var handlers = sceneLoaded;
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            // One listener's fault must not keep the others (or the load's completion) from happening.
+            try
+            {
+                ((Action<Scene, LoadSceneMode>)handler)(scene, LoadSceneMode.Single);
+            }
+            catch (Exception e)
+            {
+                World.Current.Fault(e, "A sceneLoaded listener");
+            }
+        }
+    }
 
     internal static void ResetEvents() => sceneLoaded = null;
 

@@ -315,7 +315,10 @@ public class AudioManager : Behaviour
     public void EndRainSounds(object sender, RainEventArgs args)
     {
         StopRainFades();
-        StartCoroutine(RainTransition(args.transitionTimeSeconds, true));
+        // Recorded like the fades: an unrecorded sequence would clear the transition flag at the end of its
+        // own wait while a later crossfade still runs, and the next rain event would then leave that
+        // crossfade's fades pulling the levels against its own.
+        m_rainSoundTransitionFades.Add(StartCoroutine(RainTransition(args.transitionTimeSeconds, true)));
     }
 
     private void StopRainFades()

@@ -37,6 +37,8 @@ public static class PlayerRigBuilder
         camera.nearClipPlane = 0.05f;
         camera.farClipPlane = farClip;
         eye.AddComponent<TrackedPoseDriver>().pose = TrackedPose.Head;
+        // The ears go with the eyes, so positioned sounds follow the head.
+        eye.AddComponent<AudioListener>();
 
         var hand = new GameObject(RightHandName);
         hand.transform.SetParent(space.transform, false);

@@ -38,6 +38,18 @@ public class RandomAndTimeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-29.1832466f, 88.7724533f)]
+    [InlineData(88.7724533f, -29.1832466f)]
+    public void TopOfTheUnitDrawLandsExactlyOnTheUpperEnd(float a, float b)
+    {
+        // Seed 20844 draws the unit value 1 on its 205th draw; plain a + (b - a) * 1 rounds past b for this pair.
+        Random.InitState(20844);
+        var draws = Enumerable.Range(0, 300).Select(_ => Random.Range(a, b)).ToArray();
+        Assert.All(draws, f => Assert.InRange(f, Math.Min(a, b), Math.Max(a, b)));
+        Assert.Contains(b, draws);
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(-1f)]

@@ -164,6 +164,36 @@ public class AudioFadeTests
     }
 
     [Fact]
+    public void Rain_ending_during_a_slow_return_that_overtook_a_quick_end_still_ends_dry()
+    {
+        using var rig = new AudioRig();
+        var rain = new GameObject("Rain").AddComponent<RainHandler>();
+        rain.StartRain(new RainEventArgs(2f, false));
+        rig.Host.RunFor(2.1f);
+
+        // A quick end, overtaken by a slow return, which is itself overtaken by a quick end (the user
+        // switching the rain setting while the periodic cycle changes the weather).
+        rain.StopRain(new RainEventArgs(5f, false));
+        rig.Host.RunFor(2f);
+        rain.StartRain(new RainEventArgs(20f, true));
+        rig.Host.RunFor(8f);
+        Assert.True(rig.Manager.m_isRainSoundTransitioning);
+        rain.StopRain(new RainEventArgs(5f, false));
+
+        // The slow return's fades must not go on raising the rain once the last end has faded it out.
+        for (int second = 0; second < 20; second++)
+        {
+            rig.Host.RunFor(1f);
+            if (second >= 5)
+            {
+                Assert.Equal(-80f, AudioRig.Read(rig.Normal, "rainVol"));
+                Assert.Equal(0f, AudioRig.Read(rig.Resonance, "environmentFade"), 3);
+            }
+        }
+        Assert.False(rig.Manager.m_isRainSoundTransitioning);
+    }
+
+    [Fact]
     public void Muted_slider_writes_minus_80_whatever_its_value_and_unmuting_restores_it()
     {
         using var rig = new AudioRig();

@@ -46,6 +46,62 @@ public class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void AHalfFadedOverlayDarkensTheSavedPicture()
+    {
+        SkipWithoutXvfb();
+        string script = Path.Combine(m_run.Folder, "fade.txt");
+        File.WriteAllText(script, "0 overlay 0 0 0 0.5\n");
+        double clear = Brightness(Shot("clear.png", Array.Empty<string>()));
+        double faded = Brightness(Shot("faded.png", new[] { "--script", script }));
+        Assert.InRange(faded / clear, 0.4, 0.6);
+    }
+
+    [SkippableFact]
+    public void DraggingWithTheRightButtonTurnsTheViewThroughTheRealInputPath()
+    {
+        SkipWithoutXvfb();
+        string script = Path.Combine(m_run.Folder, "turn.txt");
+        File.WriteAllText(script, "0.05 move 640 360\n0.1 buttondown right\n0.2 move 1090 360\n0.3 buttonup right\n");
+        var ahead = Shot("ahead.png", Array.Empty<string>());
+        var turned = Shot("turned.png", new[] { "--script", script });
+        long difference = 0;
+        for (int i = 0; i < ahead.Data.Length; i++) difference += Math.Abs(ahead.Data[i] - turned.Data[i]);
+        double mean = (double)difference / ahead.Data.Length;
+        Assert.True(mean > 10, "turning the head by 90 degrees hardly changed the picture (mean difference " + mean + ")");
+        // The same run again gives the same picture: the clock and the input are both scripted.
+        var again = Shot("turned-again.png", new[] { "--script", script });
+        Assert.Equal(turned.Data, again.Data);
+    }
+
+    private ImageResult Shot(string name, string[] extra)
+    {
+        string shot = Path.Combine(m_run.Folder, name);
+        var args = new List<string> { "--frames", "20", "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };
+        args.AddRange(extra);
+        int code = m_run.Run(true, args);
+        Assert.True(code == 0 && File.Exists(shot), "exit code " + code + ", the program printed:\n" + m_run.Output);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+    }
+
+    private static double Brightness(ImageResult image)
+    {
+        var (r, g, b) = Average(image, 0, image.Height);
+        return (r + g + b) / 3.0;
+    }
+
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        SkipWithoutXvfb();
+        // A file where the folder should be: the picture cannot be written below it.
+        string blocker = Path.Combine(m_run.Folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        int code = m_run.Run(true, new[] { "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", m_run.DataDir });
+        Assert.True(code == 1, "exit code " + code + ":\n" + m_run.Output);
+        Assert.Contains("Screenshot could not be written", m_run.Output);
+    }
+
+    [SkippableFact]
     public void AStopSignalEndsTheRunLikeClosingTheWindow()
     {
         SkipWithoutXvfb();

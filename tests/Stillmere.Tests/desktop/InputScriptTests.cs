@@ -86,6 +86,15 @@ public class InputScriptTests
         Assert.Equal("quit", order[^1]);
     }
 
+    [Fact]
+    public void AnOverlayColourIsHandedToTheHost()
+    {
+        var script = Parse("0.2 overlay 0 0 0 0.5");
+        var colours = new List<Vector4>();
+        script.Apply(0.2, new RawInputState(), null, null, colours.Add);
+        Assert.Equal(new[] { new Vector4(0f, 0f, 0f, 0.5f) }, colours);
+    }
+
     [Theory]
     [InlineData("soon press G", "script line 1: expected 'SECONDS COMMAND ...'")]
     [InlineData("-1 press G", "script line 1: expected 'SECONDS COMMAND ...'")]
@@ -97,6 +106,8 @@ public class InputScriptTests
     [InlineData("1 wheel lots", "script line 1: wheel needs an amount")]
     [InlineData("1 screenshot", "script line 1: screenshot needs a file name")]
     [InlineData("1 dance", "script line 1: unknown command 'dance'")]
+    [InlineData("1 overlay 0 0 0", "script line 1: overlay needs red, green, blue and alpha from 0 to 1")]
+    [InlineData("1 overlay 0 0 0 1.5", "script line 1: overlay needs red, green, blue and alpha from 0 to 1")]
     public void ABadLineIsNamedWithItsNumber(string text, string expected)
     {
         Assert.Null(InputScript.Parse(text, out string error));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stillmere.TestSupport;
 
 namespace Stillmere.Tests.badges;
@@ -62,7 +63,7 @@ public class BadgeKindTests
         string time, bool inside)
     {
         using var host = new TestHost();
-        DeviceClock.Override(() => DateTime.Parse("2026-12-23 " + time));
+        DeviceClock.Override(() => DateTime.ParseExact("2026-12-23 " + time, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
         try
         {
             var badge = Make<TimeSpanBadge>(b =>

@@ -54,6 +54,6 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(line.Split(' '), out string error);
         Assert.Null(o);
         Assert.StartsWith(expected, error);
-        Assert.DoesNotContain("\n", error);
+        Assert.DoesNotContain("\n", error, StringComparison.Ordinal);
     }
 }

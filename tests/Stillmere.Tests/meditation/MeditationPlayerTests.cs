@@ -223,6 +223,18 @@ public class MeditationPlayerTests
         Assert.False(rig.Game.isWaitingForEndingClips);
     }
 
+    [Fact]
+    public void A_rig_with_its_own_clips_gives_the_content_folder_back_when_it_ends()
+    {
+        string before = ContentFiles.Root;
+        using (var rig = new MeditationRig(Meditation(), Session))
+            Assert.NotEqual(before, ContentFiles.Root);
+
+        // Tests that read the packaged settings before starting a host depend on this.
+        Assert.Equal(before, ContentFiles.Root);
+        Assert.True(ContentFiles.Exists("settings/GlobalSettings.json"));
+    }
+
     private static void PressSpace(MeditationRig rig)
     {
         var held = new InputFrame();

@@ -25,12 +25,18 @@ internal sealed class ProgressRig : IDisposable
 
     /// <summary>
     /// A new run. <paramref name="prepareStore"/> writes stored preferences before the store starts (a store
-    /// left by an earlier run); <paramref name="packaged"/> stands for the packaged settings asset.
+    /// left by an earlier run); <paramref name="packaged"/> stands for the packaged settings asset, and
+    /// <paramref name="packagedAsset"/> uses the real one instead, read once this run's host has reset the
+    /// content folder (an earlier test may have pointed it elsewhere).
     /// </summary>
     public static ProgressRig Start(GlobalSettings packaged = null, string dataPath = null, Action prepareStore = null,
-        DateTime? now = null)
+        DateTime? now = null, bool packagedAsset = false)
     {
         var rig = new ProgressRig(new TestHost(dataPath: dataPath));
+        if (packagedAsset)
+        {
+            packaged = GlobalSettingsLoader.LoadPackaged();
+        }
         if (now.HasValue)
         {
             rig.Now = now.Value;

@@ -1,7 +1,12 @@
+using System.Globalization;
+
 namespace Stillmere.Tests.progress;
 
 public class StreakTests
 {
+    // Read the same on every machine, whatever its culture and calendar.
+    private static DateTime At(string text) => DateTime.ParseExact(text, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
     [Theory]
     [InlineData("2026-12-23 00:00", "2026-12-23 23:59", 0)]
     [InlineData("2026-12-22 23:59", "2026-12-23 00:01", 1)]
@@ -10,7 +15,7 @@ public class StreakTests
     [InlineData("2026-12-25 09:00", "2026-12-23 09:00", -2)]
     public void Days_between_count_calendar_dates(string earlier, string later, int days)
     {
-        Assert.Equal(days, StreakRules.DaysBetween(DateTime.Parse(earlier), DateTime.Parse(later)));
+        Assert.Equal(days, StreakRules.DaysBetween(At(earlier), At(later)));
     }
 
     // completed sessions after this one, streak before, days since the previous completion -> streak after
@@ -50,13 +55,13 @@ public class StreakTests
         var seen = new List<int>();
         foreach (string when in new[] { "2026-12-21 10:00", "2026-12-22 10:00", "2026-12-23 10:00", "2026-12-23 21:00", "2026-12-25 10:00" })
         {
-            rig.Now = DateTime.Parse(when);
+            rig.Now = At(when);
             rig.Store.UpdateSessionStats();
             seen.Add(rig.Settings.dayStreak);
         }
         Assert.Equal(new[] { 1, 2, 3, 3, 1 }, seen);
         Assert.Equal(5, rig.Settings.m_completedSessions);
-        Assert.Equal(DateTime.Parse("2026-12-25 10:00"), rig.Settings.m_lastCompletedSessionDateTime);
+        Assert.Equal(At("2026-12-25 10:00"), rig.Settings.m_lastCompletedSessionDateTime);
     }
 
     [Fact]

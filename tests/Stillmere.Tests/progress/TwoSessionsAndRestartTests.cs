@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
@@ -9,7 +11,34 @@ namespace Stillmere.Tests.progress;
 /// </summary>
 public class TwoSessionsAndRestartTests
 {
-    private static void RunSession(ProgressRig rig, float length, StillmereEnvironments place, WaysToCalmDown way, GuidedMeditations meditation)
+    // Every settings field the store keeps across runs.
+    private static readonly string[] s_storedFields =
+    {
+        "startedSessions", "m_completedSessions", "m_secondsSpentInSessions", "timeSpentInRain",
+        "m_meditationTrainingDaysCompleted", "m_dayStreak", "weekStreak", "m_lastCompletedSessionDateTime",
+        "lastWeeklyIncrementTime", "lastSeenDailyStreak", "lastSeenSessionsCompleted", "lastSeenTimeSpent",
+        "m_tutorialDisplayed", "m_isFirstTimeInEnvironment", "isFirstSessionCompleted", "hasGivenConsentStatus",
+        "allowDataCollection", "m_onboardingLoadoutPerformed", "m_onboardingDurationPerformed",
+        "m_onboardingActivityPerformed", "m_onboardingLocationPerformed", "m_isTimeFrozen", "m_isAnimalsEnabled",
+        "rainSetting", "m_currentPose", "m_environmentVolume", "m_musicVolume", "m_voiceVolume",
+        "m_environmentVolumeMuted", "m_musicVolumeMuted", "m_voiceVolumeMuted", "m_lastSessionLength",
+        "m_lastWaysToCalmDown", "m_lastGuidedMeditation", "m_lastStillmereEnvironment", "currentLanguageSetting",
+    };
+
+    /// <summary>The stored fields by name; dates by day, since only the date part is kept.</summary>
+    private static Dictionary<string, string> Stored(GlobalSettings s) => s_storedFields.ToDictionary(name => name, name =>
+    {
+        object value = typeof(GlobalSettings).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(s);
+        return value is DateTime date
+            ? date.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+            : Convert.ToString(value, CultureInfo.InvariantCulture);
+    });
+
+    private static Dictionary<string, string> BadgeForms(BadgeSystem badges) =>
+        badges.allBadges.ToDictionary(b => b.badgeName, b => b.GetAsJson());
+
+    private static void RunSession(ProgressRig rig, float length, StillmereEnvironments place, WaysToCalmDown way,
+        GuidedMeditations meditation, float rainFrom = -1f, float rainFor = 0f)
     {
         GlobalSettings s = rig.Settings;
         s.sessionLength = length;
@@ -17,8 +46,16 @@ public class TwoSessionsAndRestartTests
         s.SelectedWayToCalmDown = way;
         s.SelectedGuidedMeditation = meditation;
         int completedBefore = s.m_completedSessions;
-        rig.Game.StartSession();
         rig.Host.StepSeconds = 0.1f;
+        rig.Game.StartSession();
+        if (rainFrom >= 0f)
+        {
+            var rain = new GameObject("Rain").AddComponent<RainHandler>();
+            rig.Host.RunFor(rainFrom);
+            rain.StartRain(new RainEventArgs(0f, true));
+            rig.Host.RunFor(rainFor);
+            rain.StopRain(new RainEventArgs(0f, true));
+        }
         Assert.True(rig.Host.RunUntil(() => s.m_completedSessions == completedBefore + 1, length + 10f));
         // Let the completion sequence run to its end.
         rig.Host.RunFor(6f);
@@ -28,49 +65,89 @@ public class TwoSessionsAndRestartTests
     public void Everything_left_by_two_sessions_is_found_after_a_restart()
     {
         using var folder = new TempFolder();
-        GlobalSettings packaged = GlobalSettingsLoader.LoadPackaged();
-        Assert.True(packaged.isGamificationEnabled);
+        Dictionary<string, string> left;
+        Dictionary<string, string> badgesLeft;
 
-        using (var rig = ProgressRig.Start(packaged, folder.Path, now: new DateTime(2026, 12, 21, 7, 0, 0)))
+        Dictionary<string, string> fresh;
+        using (var rig = ProgressRig.Start(dataPath: folder.Path, now: new DateTime(2026, 12, 21, 7, 0, 0), packagedAsset: true))
         {
+            Assert.True(rig.Settings.isGamificationEnabled);
+            fresh = Stored(rig.Game.defaultSettings);
             // A first start: nothing stored yet.
             Assert.Equal(0, rig.LoadedEvents);
-            RunSession(rig, 600f, StillmereEnvironments.Desert, WaysToCalmDown.GuidedMeditation, GuidedMeditations.DeepBreathing);
-            rig.Settings.m_tutorialDisplayed = false;
-            rig.Settings.m_onboardingDurationPerformed = true;
-            rig.Settings.m_musicVolume = 0.35f;
-            rig.Settings.currentLanguageSetting = LanguageSettings.SE;
+            GlobalSettings s = rig.Settings;
+            s.SelectedMindfulnessDay = 1;
+            RunSession(rig, 900f, StillmereEnvironments.Forest, WaysToCalmDown.LearnMindfulness, GuidedMeditations.BasicRelaxation);
+
+            // Between the sessions the user changes every other stored setting and flag away from the packaged value.
+            s.isFirstSessionCompleted = true;
+            s.m_tutorialDisplayed = false;
+            s.m_isFirstTimeInEnvironment = false;
+            s.hasGivenConsentStatus = true;
+            s.allowDataCollection = true;
+            s.m_onboardingLoadoutPerformed = true;
+            s.m_onboardingDurationPerformed = true;
+            s.m_onboardingActivityPerformed = true;
+            s.m_onboardingLocationPerformed = true;
+            s.m_isTimeFrozen = true;
+            s.m_isAnimalsEnabled = false;
+            s.rainSetting = RainSettings.Always;
+            s.m_currentPose = PoseSettings.Bed;
+            s.m_environmentVolume = 0.25f;
+            s.m_musicVolume = 0.35f;
+            s.m_voiceVolume = 0.45f;
+            s.m_environmentVolumeMuted = true;
+            s.m_musicVolumeMuted = true;
+            s.m_voiceVolumeMuted = true;
+            s.currentLanguageSetting = LanguageSettings.SE;
+            // The progress view has counted up to the first session's numbers.
+            (s.lastSeenDailyStreak, s.lastSeenSessionsCompleted, s.lastSeenTimeSpent) = (1, 1, 15);
 
             rig.Now = new DateTime(2026, 12, 22, 22, 30, 0);
-            RunSession(rig, 900f, StillmereEnvironments.Forest, WaysToCalmDown.EnjoyNature, GuidedMeditations.BasicRelaxation);
+            RunSession(rig, 600f, StillmereEnvironments.Desert, WaysToCalmDown.EnjoyNature, GuidedMeditations.DeepBreathing,
+                rainFrom: 100f, rainFor: 200f);
+            Assert.InRange(s.timeSpentInRain, 199f, 201f);
+            rig.Game.badgeSystem.allBadges.Single(b => b.badgeName == "FirstSession").AnimationViewed();
+
+            left = Stored(s);
+            badgesLeft = BadgeForms(rig.Game.badgeSystem);
             rig.Host.Engine.Quit();
         }
 
-        using var next = ProgressRig.Start(GlobalSettingsLoader.LoadPackaged(), folder.Path, now: new DateTime(2026, 12, 23, 8, 0, 0));
-        GlobalSettings s = next.Settings;
+        // The round trip proves something only for values that differ from what a new run starts with.
+        Assert.All(s_storedFields, name => Assert.True(fresh[name] != left[name], name + " is still the packaged value"));
+
+        using var next = ProgressRig.Start(dataPath: folder.Path, now: new DateTime(2026, 12, 23, 8, 0, 0), packagedAsset: true);
+        GlobalSettings r = next.Settings;
         Assert.Equal(1, next.LoadedEvents);
-        Assert.Equal((2, 2, 1500f), (s.startedSessions, s.m_completedSessions, s.m_secondsSpentInSessions));
-        Assert.Equal((2, 1), (s.dayStreak, s.weekStreak));
-        Assert.Equal(new DateTime(2026, 12, 22), s.m_lastCompletedSessionDateTime);
-        Assert.Equal(new DateTime(2026, 12, 21), s.lastWeeklyIncrementTime);
-        Assert.Equal((false, true, 0.35f, LanguageSettings.SE), (s.m_tutorialDisplayed, s.m_onboardingDurationPerformed, s.m_musicVolume,
-            s.currentLanguageSetting));
-        Assert.Equal((900f, WaysToCalmDown.EnjoyNature, StillmereEnvironments.Forest), (s.m_lastSessionLength, s.m_lastWaysToCalmDown,
-            s.m_lastStillmereEnvironment));
+        Assert.Equal(0, next.Host.Log.Count(LogLevel.Error));
+        Assert.Equal(left, Stored(r));
+        Assert.Equal((2, 2, 1500f), (r.startedSessions, r.m_completedSessions, r.m_secondsSpentInSessions));
+        Assert.Equal((2, 1), (r.dayStreak, r.weekStreak));
+        Assert.Equal(new DateTime(2026, 12, 22), r.m_lastCompletedSessionDateTime);
+        Assert.Equal(new DateTime(2026, 12, 21), r.lastWeeklyIncrementTime);
+        // The lesson of day 1 was done, so day 2 is selected again.
+        Assert.Equal((1, 2), (r.MeditationTrainingDaysCompleted, r.SelectedMindfulnessDay));
+        Assert.Equal((600f, WaysToCalmDown.EnjoyNature, GuidedMeditations.DeepBreathing, StillmereEnvironments.Desert),
+            (r.m_lastSessionLength, r.m_lastWaysToCalmDown, r.m_lastGuidedMeditation, r.m_lastStillmereEnvironment));
 
         BadgeSystem badges = next.Game.badgeSystem;
+        Assert.Equal(badgesLeft, BadgeForms(badges));
         Badge Named(string badgeName) => badges.allBadges.Single(b => b.badgeName == badgeName);
-        string[] earned = badges.allBadges.Where(b => b.GetIsEarned).Select(b => b.badgeName).OrderBy(n => n).ToArray();
+        string[] earned = badges.allBadges.Where(b => b.GetIsEarned).Select(b => b.badgeName).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         Assert.Equal(new[] { "EarlyBird", "FirstSession", "ForestQuarterHour", "NightOwl" }, earned);
+        Assert.True(Named("FirstSession").GetIsAnimationViewed);
         Assert.Equal(0.2f, Named("TenSessions").GetPercentProgress);
         Assert.Equal(2f / 3f, Named("ThreeDayStreak").GetPercentProgress);
         Assert.Equal(1500f / 3600f, Named("HourInSessions").GetPercentProgress);
+        Assert.Equal(r.timeSpentInRain / 1800f, Named("RainListener").GetPercentProgress);
+        Assert.Equal(1f / 7f, Named("MindfulnessCourse").GetPercentProgress);
         var every = (RelaxationCompletionBadge)Named("EveryRelaxation");
-        Assert.Equal((2, true, true), (every.relaxationsCompleted, every.completedDeepBreathing, every.completedNature));
+        Assert.Equal((2, true, true), (every.relaxationsCompleted, every.completedMindfulness, every.completedNature));
         var all = (BadgeCompletionBadge)Named("AllBadges");
         Assert.Equal(badges.allBadges[..^1], all.requiredBadges);
         Assert.Equal(4f / 14f, all.GetPercentProgress);
         Assert.True(badges.GetIsAnyEarnedBadgeUnseen());
-        Assert.All(badges.allBadges, b => Assert.True(File.Exists(Path.Combine(folder.Path, b.badgeName)), b.badgeName));
+        Assert.All(badges.allBadges, b => Assert.Equal(b.GetAsJson(), File.ReadAllText(Path.Combine(folder.Path, b.badgeName))));
     }
 }

@@ -338,6 +338,15 @@ internal sealed class World
             go.m_destroyed = true;
             foreach (var c in go.m_components) c.m_destroyed = true;
         }
+
+        // A builder may have put objects under live ones (a kept rig, say); those parents must not keep dead children.
+        foreach (var go in held)
+        {
+            var parent = go.transform.parent;
+            if (parent == null || parent.gameObject.m_destroyed) continue;
+            parent.RemoveChildInternal(go.transform);
+            go.transform.ClearParentInternal();
+        }
     }
 
     internal void RunPendingStarts()
@@ -429,6 +438,8 @@ internal sealed class World
 
     internal void Fault(Exception e, string context)
     {
+        // A method called by name (Invoke) reports its own exception, not reflection's wrapper.
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
         Log.Error(context + " threw " + e.GetType().Name + ": " + e.Message + Environment.NewLine + e.StackTrace);
         faults.Add(e);
     }

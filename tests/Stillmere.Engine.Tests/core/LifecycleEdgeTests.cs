@@ -183,6 +183,18 @@ public class LifecycleEdgeTests : IDisposable
     }
 
     [Fact]
+    public void AnInvokedMethodThatThrowsIsReportedWithItsOwnException()
+    {
+        m_host.ThrowOnFault = false;
+        new GameObject("invoker").AddComponent<ThrowingInvoke>().Invoke("Fail", 0f);
+
+        m_host.Step(2);
+
+        Assert.IsType<InvalidOperationException>(Assert.Single(m_host.Engine.Faults));
+        Assert.True(m_host.Log.Contains("threw InvalidOperationException: invoked boom", LogLevel.Error));
+    }
+
+    [Fact]
     public void DisposalResetsTheEngineStatics()
     {
         SceneCatalog.Register("X", () => { });
@@ -241,6 +253,11 @@ public class LifecycleEdgeTests : IDisposable
             added++;
             new GameObject("late").AddComponent<Recorder>();
         }
+    }
+
+    public sealed class ThrowingInvoke : Behaviour
+    {
+        private void Fail() => throw new InvalidOperationException("invoked boom");
     }
 
     public sealed class ThrowOnDestroy : Behaviour

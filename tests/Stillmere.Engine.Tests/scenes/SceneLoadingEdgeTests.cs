@@ -84,6 +84,25 @@ public class SceneLoadingEdgeTests : IDisposable
         Assert.True(m_host.Log.Contains("Building scene 'Broken'", LogLevel.Error));
     }
 
+    [Fact]
+    public void AReplacedLoadLeavesNoDeadChildrenUnderKeptObjects()
+    {
+        var rig = new GameObject("rig");
+        EngineObject.DontDestroyOnLoad(rig);
+        SceneCatalog.Register("IntoRig", () => new GameObject("held-child").transform.SetParent(rig.transform));
+        var first = SceneManager.LoadSceneAsync("IntoRig");
+        first.allowSceneActivation = false;
+        m_host.Step(2);
+        Assert.Equal(1, rig.transform.childCount);
+
+        SceneManager.LoadSceneAsync("A");
+        m_host.Step(2);
+
+        Assert.Equal(0, rig.transform.childCount);
+        Assert.Null(rig.transform.Find("held-child"));
+        Assert.True(EngineObject.IsAlive(rig));
+    }
+
     private static IEnumerator EagerBuild()
     {
         // Not an iterator itself: this runs the moment the builder is asked for.

@@ -81,6 +81,7 @@ internal sealed class DesktopHost : IDisposable
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(FirstScene);
+        m_options.CreateSessionShortcut();
         Log.Info("Stillmere desktop started (" + Width + "x" + Height + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
                  ", seed " + m_options.seed + ", data in " + Application.persistentDataPath + ")");
 

@@ -15,6 +15,11 @@ public sealed class DesktopOptions
         "  --no-instancing    draw every object on its own (for comparison with --bench)\n" +
         "  --fixed-step S     advance the clock by S seconds every frame instead of real time\n" +
         "  --script FILE      replay timed mouse and key input from FILE\n" +
+        "  --session WAY      start a session at once: GuidedMeditation, LearnMindfulness, EnjoyNature or ListenToMusic\n" +
+        "  --meditation NAME  with --session GuidedMeditation: BasicRelaxation, MuscleRelaxation or DeepBreathing\n" +
+        "  --day N            with --session LearnMindfulness: the course day, 1 to 7\n" +
+        "  --session-length S the session length in seconds (default: the stored or packaged length)\n" +
+        "  --language LANG    language of the spoken guidance: SE, EN, PH or CN\n" +
         "  --help             show this text\n" +
         "Keys: mouse = controller ray, left button = trigger, right button held = turn the head,\n" +
         "  wheel or W/S = touchpad up/down, A/D = touchpad left/right, Backspace/Escape = back,\n" +
@@ -30,6 +35,12 @@ public sealed class DesktopOptions
     /// <summary>Seconds per frame for a repeatable clock; 0 uses the real frame time.</summary>
     public float fixedStep { get; private set; }
     public string scriptPath { get; private set; }
+    /// <summary>The activity of a session to start at once (null: none).</summary>
+    public string session { get; private set; }
+    public string meditation { get; private set; }
+    public int? day { get; private set; }
+    public float? sessionLength { get; private set; }
+    public string language { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>
@@ -94,11 +105,66 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
                     o.scriptPath = value;
                     break;
+                case "--session":
+                case "--meditation":
+                case "--language":
+                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
+                    if (arg == "--session") o.session = value;
+                    else if (arg == "--meditation") o.meditation = value;
+                    else o.language = value;
+                    break;
+                case "--day":
+                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int day) || day < 1)
+                        return Fail(out error, arg + " needs a course day of 1 or more, not '" + value + "'");
+                    o.day = day;
+                    break;
+                case "--session-length":
+                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float length) ||
+                        !float.IsFinite(length) || length <= 0f)
+                        return Fail(out error, arg + " needs seconds above 0, not '" + value + "'");
+                    o.sessionLength = length;
+                    break;
                 default:
                     return Fail(out error, "unknown option '" + arg + "' (see --help)");
             }
         }
-        return o;
+        return o.CheckSession(out error) ? o : null;
+    }
+
+    /// <summary>Checks the session choices against the names the application knows, so a typo stops the run with one line.</summary>
+    private bool CheckSession(out string error)
+    {
+        error = null;
+        if (session == null)
+        {
+            if (meditation != null || day != null || sessionLength != null || language != null)
+                error = "--meditation, --day, --session-length and --language go with --session (see --help)";
+            return error == null;
+        }
+
+        if (!Enum.TryParse<WaysToCalmDown>(session, false, out var way) || !Enum.IsDefined(way) || int.TryParse(session, out _))
+            error = "--session needs one of " + string.Join(", ", Enum.GetNames<WaysToCalmDown>()) + ", not '" + session + "'";
+        else if (meditation != null && (!Enum.TryParse<GuidedMeditations>(meditation, false, out var m) || !Enum.IsDefined(m) ||
+                                        m == GuidedMeditations.MindfulnessEducation || int.TryParse(meditation, out _)))
+            error = "--meditation needs one of BasicRelaxation, MuscleRelaxation, DeepBreathing, not '" + meditation + "'";
+        else if (language != null && (!Enum.TryParse<LanguageSettings>(language, false, out var l) || !Enum.IsDefined(l) ||
+                                      int.TryParse(language, out _)))
+            error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
+        return error == null;
+    }
+
+    /// <summary>The shortcut that starts the session given on the command line, or null when none was given.</summary>
+    public SessionShortcut CreateSessionShortcut()
+    {
+        if (session == null) return null;
+        var shortcut = SessionShortcut.Create(Enum.Parse<WaysToCalmDown>(session));
+        if (meditation != null) shortcut.guidedMeditation = Enum.Parse<GuidedMeditations>(meditation);
+        shortcut.mindfulnessDay = day;
+        shortcut.sessionLength = sessionLength;
+        if (language != null) shortcut.language = Enum.Parse<LanguageSettings>(language);
+        return shortcut;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, ref string value, string option, out string error)

@@ -48,6 +48,12 @@ public static class ForestScene
         var rocks = ForestLayout.Rocks(seed, trees);
         for (int i = 0; i < rocks.Count; i++) BuildRock(rockRoot.transform, rocks[i], terrain, flora, i);
 
+        // The place's manager announces the scene to the long-lived parts (the audio manager re-opens the voice),
+        // and its meditation player follows the session events.
+        var manager = new GameObject("SceneManager");
+        manager.AddComponent<StillmereSceneManager>();
+        MeditationPlayer.Create(manager.transform);
+
         PlayerRigBuilder.Build(new Vector3(0f, terrain.CentreHeight, 0f), 0f);
     }
 

@@ -103,6 +103,36 @@ public class SceneLoadingEdgeTests : IDisposable
         Assert.True(EngineObject.IsAlive(rig));
     }
 
+    [Fact]
+    public void ActivationChangesWhileHeldTakeEffectOnlyAtActivation()
+    {
+        GameObject root = null, hidden = null;
+        SceneCatalog.Register("Toggled", () =>
+        {
+            root = new GameObject("root");
+            root.AddComponent<Recorder>().Label = "Root";
+            hidden = new GameObject("hidden");
+            hidden.transform.SetParent(root.transform);
+            hidden.AddComponent<Recorder>().Label = "Hidden";
+            hidden.SetActive(false);
+            root.SetActive(false);
+            root.SetActive(true);
+        });
+        var op = SceneManager.LoadSceneAsync("Toggled");
+        op.allowSceneActivation = false;
+        m_host.Step(2);
+        hidden.SetActive(true);
+        hidden.SetActive(false);
+        Assert.Empty(Recorder.Journal);
+
+        op.allowSceneActivation = true;
+        m_host.Step();
+        Assert.Equal(new[] { "Root.Awake", "Root.OnEnable" }, Recorder.Journal);
+
+        hidden.SetActive(true);
+        Assert.Equal(new[] { "Root.Awake", "Root.OnEnable", "Hidden.Awake", "Hidden.OnEnable" }, Recorder.Journal);
+    }
+
     private static IEnumerator EagerBuild()
     {
         // Not an iterator itself: this runs the moment the builder is asked for.

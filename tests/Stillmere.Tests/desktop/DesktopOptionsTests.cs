@@ -49,11 +49,32 @@ public class DesktopOptionsTests
     [InlineData("--screenshot --bench", "--screenshot needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("extra", "unknown option 'extra'")]
+    [InlineData("--session Yoga", "--session needs one of GuidedMeditation, LearnMindfulness, EnjoyNature, ListenToMusic, not 'Yoga'")]
+    [InlineData("--session 1", "--session needs one of")]
+    [InlineData("--session GuidedMeditation --meditation MindfulnessEducation", "--meditation needs one of")]
+    [InlineData("--session GuidedMeditation --language DE", "--language needs one of SE, EN, PH, CN, not 'DE'")]
+    [InlineData("--session LearnMindfulness --day 0", "--day needs a course day of 1 or more")]
+    [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
+    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length and --language go with --session")]
     public void ABadCommandLineIsNamedInOneLine(string line, string expected)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string error);
         Assert.Null(o);
         Assert.StartsWith(expected, error);
         Assert.DoesNotContain("\n", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASessionFromTheCommandLineCarriesEveryChoice()
+    {
+        var o = DesktopOptions.Parse(new[]
+        {
+            "--session", "LearnMindfulness", "--day", "3", "--session-length", "300", "--language", "SE",
+        }, out string error);
+        Assert.Null(error);
+        Assert.Equal("LearnMindfulness", o.session);
+        Assert.Equal(3, o.day);
+        Assert.Equal(300f, o.sessionLength);
+        Assert.Equal("SE", o.language);
     }
 }

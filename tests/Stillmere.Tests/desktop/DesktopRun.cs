@@ -60,7 +60,9 @@ internal sealed class DesktopRun : IDisposable
             psi.FileName = FindXvfbRun();
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            // Without -noreset the server resets as the program disconnects and xvfb-run, racing that reset, fails to
+            // remove its temporary folder and ends with exit code 5 in place of the program's own code.
+            psi.ArgumentList.Add("-screen 0 1280x720x24 -noreset");
             foreach (var p in program) psi.ArgumentList.Add(p);
         }
         else

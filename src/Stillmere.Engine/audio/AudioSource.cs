@@ -178,7 +178,7 @@ public sealed class AudioSource : Behaviour
 
     internal bool HasVoices => m_main != null || m_oneShots.Count > 0;
 
-    /// <summary>Moves every unpaused voice on by <paramref name="seconds"/> of host time; voices past their end finish.</summary>
+    /// <summary>Moves every unpaused voice on by <paramref name="seconds"/> of frame time; voices past their end finish.</summary>
     internal void Advance(float seconds)
     {
         float step = seconds * m_pitch;

@@ -3,8 +3,8 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Runs the engine's sound once per frame, at the end of the frame: finishes pending resource loads, moves
 /// snapshot transitions, works out every voice's gain, pan and pitch, hands the voices to the output, then
-/// advances their play positions by the frame's host time (so a clip started this frame is rendered from its
-/// start, and one that reaches its end ends here).
+/// advances their play positions by the frame's unscaled game time (so a clip started this frame is rendered from
+/// its start, and one that reaches its end ends here).
 /// </summary>
 public static class AudioSystem
 {
@@ -13,7 +13,6 @@ public static class AudioSystem
     private static readonly List<AudioVoice> s_voices = new();
     private static readonly List<AudioVoice> s_ended = new();
     private static IAudioOutput s_output = HeadlessAudioOutput.Instance;
-    private static float s_lastRealtime;
 
     /// <summary>The output in use (headless until a device output is installed).</summary>
     public static IAudioOutput output => s_output;
@@ -34,15 +33,14 @@ public static class AudioSystem
     public static IReadOnlyList<AudioVoice> voices => s_voices;
 
     /// <summary>The end-of-frame step; the host calls it once per frame.</summary>
-    internal static void EndFrame()
-    {
-        float now = Time.realtimeSinceStartup;
-        float delta = Math.Max(0f, now - s_lastRealtime);
-        s_lastRealtime = now;
-        Step(delta);
-    }
+    /// <remarks>
+    /// Sound moves on by the same clamped frame time as the game, not by host time: after a stall a clip is still
+    /// where timed game code (a voice-over counting Time.deltaTime) expects it, and a device fed once a frame,
+    /// which played only what was queued during the stall, does not have the rest of the clip cut off.
+    /// </remarks>
+    internal static void EndFrame() => Step(Time.unscaledDeltaTime);
 
-    /// <summary>One audio frame of <paramref name="deltaSeconds"/> host time.</summary>
+    /// <summary>One audio frame of <paramref name="deltaSeconds"/> of frame time.</summary>
     internal static void Step(float deltaSeconds)
     {
         Resources.Poll();
@@ -116,7 +114,6 @@ public static class AudioSystem
         s_voices.Clear();
         s_ended.Clear();
         s_transitions.Clear();
-        s_lastRealtime = 0f;
         s_output.StopAll();
         AudioListener.Reset();
         Resources.Reset();

@@ -38,6 +38,27 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(0f, source.time);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    [InlineData(3f)]
+    public void Play_positions_keep_to_the_game_clock_even_over_a_stalled_frame(float frameSeconds)
+    {
+        // Timed code (a voice-over waiting out its clip) counts Time.deltaTime, which a stall clamps; a sound
+        // that ran on by the whole stall would end while that code still thinks it is playing, and the device,
+        // fed only once a frame, would have its unplayed tail cut off.
+        var source = Source(Clip(0.5f));
+        source.Play();
+        m_host.Step();
+        float started = Time.unscaledTime;
+
+        m_host.StepSeconds = frameSeconds;
+        m_host.Step();
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(Time.unscaledTime - started + Step, source.time, 4);
+    }
+
     [Fact]
     public void A_looped_clip_wraps_and_keeps_playing()
     {

@@ -48,6 +48,8 @@ namespace Stillmere
         public bool m_isWaitingOnMount = false;
 
         bool m_subscribed;
+        // Counts aborts, so a completion sequence can tell that its session was aborted while it waited.
+        int m_abortCount;
 
         protected override void Awake()
         {
@@ -172,9 +174,17 @@ namespace Stillmere
         public IEnumerator CompleteSession()
         {
             sessionGoingOn = false;
+            int abortsAtStart = m_abortCount;
             // The UI manager's isHamburgerClickable = false and CloseAllMenusCascade() run here once the menus exist.
             yield return new WaitForSeconds(2f);
             // With displayFeelingInput, the UI manager's OpenFeelingInput() and the wait while isFeelingPanelOpen go here.
+            if (m_abortCount != abortsAtStart)
+            {
+                // An abort that lands while the completion waits (a delayed abort button, a kiosk remount) has
+                // already told everyone the session was aborted; counting it as completed too would add its
+                // time and streak and earn badges for a session the user left.
+                yield break;
+            }
             UpdateSessionStats();
             SessionCompletedEvent?.Invoke();
             badgeSystem?.BadgeUpdateSessionEnded(sessionSettings);
@@ -216,6 +226,7 @@ namespace Stillmere
         /// <summary>Stops the session without touching any statistic or the scene.</summary>
         public void AbortSession()
         {
+            m_abortCount++;
             timeLeft = 0f;
             isCountingDown = false;
             sessionGoingOn = false;
@@ -339,6 +350,10 @@ namespace Stillmere
         {
             m_isWaitingOnMount = true;
             m_waitForKioskModeReset = null;
+            // Nobody is in the session any more and the remount aborts it. Left counting, it would complete
+            // unattended while the restart scene waits (statistics and badges for nobody), and its automatic
+            // return to the hub would replace the held restart scene as the load the remount shows.
+            StopCountDown();
             FadeMasterVolume(0f);
             StartCoroutine(ChangeScene(sessionSettings.kioskModeRestartSceneName));
         }

@@ -132,6 +132,26 @@ namespace Stillmere.Tests.core
         }
 
         [Theory]
+        [InlineData(0.1f)]
+        [InlineData(1.9f)]
+        public void An_abort_landing_in_the_completion_wait_is_the_session_s_only_ending(float intoTheWait)
+        {
+            using var f = new SessionFixture(SessionFixture.PlainSettings(5f));
+            GameManager gm = f.Manager;
+            gm.StartSession();
+            Dictionary<string, string> before = SettingsSnapshot.Take(gm.sessionSettings);
+            f.Host.RunFor(4f);
+
+            // Abort pressed with a second left; its delay ends after the countdown, inside the 2 s wait.
+            new GameObject("AbortButton").AddComponent<SessionAborter>().AbortSessionDelayed(1f + intoTheWait);
+            f.Host.RunFor(10f);
+
+            Assert.Equal(new[] { "start", "aborted" }, f.Events);
+            Assert.Equal(before, SettingsSnapshot.Take(gm.sessionSettings));
+            Assert.False(gm.sessionGoingOn);
+        }
+
+        [Theory]
         [InlineData(true, new[] { "start", "aborted" })]
         [InlineData(false, new string[0])]
         public void Quitting_raises_only_the_abort_and_only_during_a_session(bool during, string[] expected)

@@ -4,9 +4,9 @@ namespace Stillmere.Tests.core
 {
     public class KioskModeTests
     {
-        static GlobalSettings KioskSettings(bool enabled)
+        static GlobalSettings KioskSettings(bool enabled, float sessionLength = 600f)
         {
-            GlobalSettings s = SessionFixture.PlainSettings(600f);
+            GlobalSettings s = SessionFixture.PlainSettings(sessionLength);
             s.isKioskModeEnabled = enabled;
             s.kioskModeRestartSceneName = "Splash";
             s.kioskModeResetTime = 30f;
@@ -22,9 +22,11 @@ namespace Stillmere.Tests.core
         static void Headset(bool mounted) => InputState.Apply(new InputFrame { HeadsetMounted = mounted });
 
         /// <summary>A session running in a place, as the kiosk finds it when a visitor walks off.</summary>
-        static SessionFixture InPlace(bool kiosk)
+        static SessionFixture InPlace(bool kiosk) => InPlace(KioskSettings(kiosk));
+
+        static SessionFixture InPlace(GlobalSettings settings)
         {
-            var f = new SessionFixture(KioskSettings(kiosk));
+            var f = new SessionFixture(settings);
             new GameObject("AudioManager").AddComponent<AudioManager>();
             SceneCatalog.Register("Splash", () => new GameObject("SplashMarker"));
             SceneCatalog.Register("PlaceA", () => new GameObject("PlaceAMarker"));
@@ -85,6 +87,30 @@ namespace Stillmere.Tests.core
             Headset(false);
             f.Host.RunFor(31f);
             Assert.True(f.Manager.m_isWaitingOnMount);
+        }
+
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]   // the first session's automatic return to the hub would take the held load's place
+        public void A_session_whose_time_runs_out_while_the_restart_scene_waits_is_aborted_not_completed(bool firstSessionReturnsToHub)
+        {
+            GlobalSettings settings = KioskSettings(true, sessionLength: 40f);
+            settings.isGamificationEnabled = firstSessionReturnsToHub;
+            settings.isFirstSessionCompleted = false;
+            using SessionFixture f = InPlace(settings);
+            SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("ReturnMarker"));
+            Dictionary<string, string> before = SettingsSnapshot.Take(f.Manager.sessionSettings);
+
+            Headset(false);
+            f.Host.RunFor(120f);   // the reset comes at 30 s; the 40 s session would end at 40 s
+            Assert.True(f.Manager.m_isWaitingOnMount);
+            Assert.Equal(new[] { "start" }, f.Events);
+
+            Headset(true);
+            f.Host.Step(3);
+            Assert.Equal("Splash", SceneManager.GetActiveScene().name);
+            Assert.Equal(new[] { "start", "aborted" }, f.Events);
+            Assert.Equal(before, SettingsSnapshot.Take(f.Manager.sessionSettings));
         }
 
         [Fact]

@@ -144,7 +144,7 @@ internal sealed class DesktopHost : IDisposable
     private void ReadInput(double hostTime, float dt)
     {
         RaylibInputReader.Read(m_raw);
-        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay);
+        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade);
         var frame = m_input.Map(m_raw, dt);
         InputState.Apply(frame);
         if (m_input.helpPressed) m_showHelp = !m_showHelp;
@@ -165,6 +165,13 @@ internal sealed class DesktopHost : IDisposable
             m_scriptOverlay.sortingOrder = int.MaxValue;
         }
         m_scriptOverlay.color = colour;
+    }
+
+    /// <summary>Holds the application's screen fader at an opacity (smoke runs check that the fader reaches the picture).</summary>
+    private static void HoldFade(float alpha)
+    {
+        if (EngineObject.IsAlive(CameraFader.instance)) CameraFader.instance.Hold(alpha);
+        else Log.Warning("The script's fade found no screen fader");
     }
 
     /// <summary>A minimised window pauses the application, as taking a headset off does on the device.</summary>

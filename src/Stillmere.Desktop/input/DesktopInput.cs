@@ -52,8 +52,16 @@ public sealed class DesktopInput
     {
         bool Pressed(RL.KeyboardKey k) => raw.keysDown.Contains(k) && !m_previousKeys.Contains(k);
 
-        if (Pressed(RL.KeyboardKey.G)) controllerConnected = !controllerConnected;
-        if (Pressed(RL.KeyboardKey.H)) headsetMounted = !headsetMounted;
+        if (Pressed(RL.KeyboardKey.G))
+        {
+            controllerConnected = !controllerConnected;
+            Log.Info(controllerConnected ? "Controller on (G)" : "No controller: the head points (G)");
+        }
+        if (Pressed(RL.KeyboardKey.H))
+        {
+            headsetMounted = !headsetMounted;
+            Log.Info(headsetMounted ? "Headset on (H)" : "Headset off (H)");
+        }
         helpPressed = Pressed(RL.KeyboardKey.F1);
         screenshotPressed = Pressed(RL.KeyboardKey.F12);
 

@@ -17,6 +17,7 @@ namespace Stillmere.Desktop;
 /// 2.0 wheel -1             # one frame of wheel movement
 /// 3.0 screenshot hub.png   # save the frame (relative paths: the data folder)
 /// 3.0 overlay 0 0 0 0.5    # hold a colour over the view (red green blue alpha, 0..1); alpha 0 lifts it
+/// 3.0 fade 0.5             # hold the screen fader at an opacity (0 clear, 1 black)
 /// 9.0 quit                 # end the run as if the window were closed
 /// </code>
 /// </summary>
@@ -75,7 +76,8 @@ public sealed class InputScript
     /// Applies every event due at <paramref name="now"/> and lays the script's held keys, buttons, mouse
     /// position and wheel over <paramref name="state"/> (which holds the real input of this frame).
     /// </summary>
-    public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null)
+    public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null,
+                      Action<float> fade = null)
     {
         // One-frame presses from the previous frame end now.
         foreach (var k in m_releaseKeys) m_keys.Remove(k);
@@ -106,6 +108,7 @@ public sealed class InputScript
                 case "screenshot": screenshot?.Invoke(e.text); break;
                 case "quit": quit?.Invoke(); break;
                 case "overlay": overlay?.Invoke(e.colour); break;
+                case "fade": fade?.Invoke(e.amount); break;
             }
         }
 
@@ -145,6 +148,10 @@ public sealed class InputScript
                 e.text = string.Join(' ', parts.Skip(2));
                 return null;
             case "quit":
+                return null;
+            case "fade":
+                if (!float.TryParse(Arg(2), NumberStyles.Float, CultureInfo.InvariantCulture, out e.amount) || !(e.amount >= 0f && e.amount <= 1f))
+                    return "fade needs an opacity from 0 to 1";
                 return null;
             case "overlay":
                 var c = new float[4];

@@ -42,6 +42,29 @@ namespace Stillmere.Tests.core
             Assert.True(next.sessionSettings.m_isTimeFrozen);
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void The_start_badge_pass_runs_at_once_without_stored_preferences_and_otherwise_once_they_are_loaded(bool loadStored)
+        {
+            GlobalSettings settings = SessionFixture.PlainSettings();
+            settings.loadSaveFromStoredPrefs = loadStored;
+            var badges = new BadgeSystem();
+            using var f = new SessionFixture(settings, gm => gm.badgeSystem = badges);
+            f.Host.Step();
+            Assert.True(badges.isSetupDone);
+            Assert.Equal(!loadStored, badges.isStartUpdatePerformed);
+            if (!loadStored)
+            {
+                return;
+            }
+
+            Stillmere.Tests.progress.StoredPrefsLoadTests.WriteCompleteStore();
+            new GameObject("SaveStatsDataManager").AddComponent<SaveStatsDataManager>();
+            f.Host.Step();
+            Assert.True(badges.isStartUpdatePerformed);
+        }
+
         [Fact]
         public void Without_packaged_settings_given_the_manager_reads_the_packaged_asset()
         {

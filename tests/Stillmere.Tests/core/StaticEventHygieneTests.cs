@@ -13,26 +13,48 @@ namespace Stillmere.Tests.core
             try
             {
                 Dictionary<string, int> beforeManagers = StaticEventCounts.Take();
-                SceneCatalog.Register("PlaceA", () => PlayerRigBuilder.Build(System.Numerics.Vector3.Zero, 0f));
+                const string hub = "HubStandIn";
+                SceneCatalog.Register(hub, () => PlayerRigBuilder.Build(System.Numerics.Vector3.Zero, 0f));
                 SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("Loading"));
+                StillmereApp.RegisterScenes();
                 StillmereApp.CreatePersistentManagers();
                 host.Step(2);
                 GameManager gm = GameManager.instance;
                 gm.sessionSettings.sessionLength = 20f;
+                // Nature only: the place's meditation player follows every session event without a playlist
+                // that would lengthen the session.
+                gm.sessionSettings.selectedWayToCalmDown = WaysToCalmDown.EnjoyNature;
 
-                gm.StartCoroutine(gm.ChangeScene("PlaceA"));
-                host.RunFor(3.5f);
+                void ChangeTo(string scene)
+                {
+                    gm.StartCoroutine(gm.ChangeScene(scene));
+                    Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 10f));
+                    host.Step(2);
+                }
+
+                // The baseline is taken between sessions, outside any place, so the place's own listeners
+                // (its scene manager, meditation player and rig) must all be gone again after each round.
+                ChangeTo(hub);
                 Dictionary<string, int> beforeRound = StaticEventCounts.Take();
 
+                ChangeTo(ForestScene.SceneName);
                 gm.StartSession();
-                PlayerManager.instance.OnEnvironmentLoaded(this, new SceneSwitchEventArgs("PlaceA", 2f));
+                PlayerManager.instance.OnEnvironmentLoaded(this, new SceneSwitchEventArgs(ForestScene.SceneName, 2f));
+                host.RunFor(5f);
+                GlobalEvents.OnSessionPaused(this, true);
+                host.RunFor(5f);
+                GlobalEvents.OnSessionPaused(this, false);
                 Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == 1, 40f));
                 // The first completed session returns to the hub by itself.
                 Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.ReturnToVoidSceneName, 10f));
                 host.Step(2);
+                Assert.Equal(beforeRound, StaticEventCounts.Take());
+
+                ChangeTo(ForestScene.SceneName);
                 gm.StartSession();
+                host.RunFor(3f);
                 gm.AbortSession();
-                host.Step(2);
+                ChangeTo(hub);
 
                 Assert.Equal(beforeRound, StaticEventCounts.Take());
 

@@ -57,6 +57,33 @@ public class DesktopSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void TheScreenFaderHeldHalfWayDarkensTheSavedPicture()
+    {
+        SkipWithoutXvfb();
+        string script = Path.Combine(m_run.Folder, "fader.txt");
+        File.WriteAllText(script, "0.2 fade 0.5\n");
+        double clear = Brightness(Shot("clear.png", Array.Empty<string>()));
+        double faded = Brightness(Shot("fader.png", new[] { "--script", script }));
+        Assert.InRange(faded / clear, 0.4, 0.6);
+    }
+
+    [SkippableFact]
+    public void TakingTheHeadsetOffAndOnOutsideKioskModeLeavesTheForestRunning()
+    {
+        SkipWithoutXvfb();
+        string script = Path.Combine(m_run.Folder, "headset.txt");
+        File.WriteAllText(script, "0.2 press H\n0.5 press H\n");
+        double plain = Brightness(Shot("plain.png", Array.Empty<string>(), 60));
+        double after = Brightness(Shot("headset.png", new[] { "--script", script }, 60));
+        string log = File.ReadAllText(Path.Combine(m_run.DataDir, "stillmere.log"));
+        Assert.InRange(after / plain, 0.9, 1.1);
+        Assert.DoesNotContain("threw", log);
+        Assert.True(log.IndexOf("Headset off (H)", StringComparison.Ordinal) < log.IndexOf("Headset on (H)", StringComparison.Ordinal) &&
+                    log.Contains("Headset off (H)", StringComparison.Ordinal), log);
+        Assert.Contains("60 frames ran", log);
+    }
+
+    [SkippableFact]
     public void DraggingWithTheRightButtonTurnsTheViewThroughTheRealInputPath()
     {
         SkipWithoutXvfb();
@@ -73,10 +100,10 @@ public class DesktopSmokeTests : IDisposable
         Assert.Equal(turned.Data, again.Data);
     }
 
-    private ImageResult Shot(string name, string[] extra)
+    private ImageResult Shot(string name, string[] extra, int frames = 20)
     {
         string shot = Path.Combine(m_run.Folder, name);
-        var args = new List<string> { "--frames", "20", "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };
+        var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };
         args.AddRange(extra);
         int code = m_run.Run(true, args);
         Assert.True(code == 0 && File.Exists(shot), "exit code " + code + ", the program printed:\n" + m_run.Output);

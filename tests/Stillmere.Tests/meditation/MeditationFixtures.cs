@@ -12,9 +12,9 @@ internal static class MeditationFixtures
     public static MeditationAsset Build(string name, string clips, params MeditationEndClip[] endings)
     {
         var body = new List<MeditationSessionClip>();
-        foreach (string spec in clips.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string entry in clips.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            string[] parts = spec.Split(':');
+            string[] parts = entry.Split(':');
             body.Add(new MeditationSessionClip
             {
                 meditationAudioClipName = parts[0],

@@ -83,6 +83,17 @@ namespace Stillmere
             }
         }
 
+        /// <summary>Stops a running fade and holds the view at <paramref name="alpha"/> (0 clear, 1 black).</summary>
+        public void Hold(float alpha)
+        {
+            if (currentFader != null) StopCoroutine(currentFader);
+            currentFader = null;
+            isFading = false;
+            fadeColor.a = Mathf.Clamp01(alpha);
+            ApplyColor();
+            if (fadeImage != null) fadeImage.enabled = true;
+        }
+
         /// <summary>From black to the visible scene.</summary>
         public IEnumerator FadeInFromBlack(float time)
         {

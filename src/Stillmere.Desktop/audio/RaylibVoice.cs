@@ -40,12 +40,18 @@ internal sealed unsafe class RaylibVoice : IDisposable
 
     public bool IsDraining => m_drainUntil >= 0f;
 
+    /// <summary>The next clip frame this voice will queue on the device.</summary>
+    internal long ReaderPosition => m_reader.Position;
+
     /// <summary>Follows the engine's voice for this frame.</summary>
     public void Update()
     {
         if (m_voice.seekCount != m_seekCount)
         {
             m_seekCount = m_voice.seekCount;
+            // Raylib ignores a stop on a paused stream, which would keep the audio queued before the jump and
+            // play it on resume; resumed first, the stop empties the queue.
+            if (m_paused) Raylib.ResumeAudioStream(m_stream);
             Raylib.StopAudioStream(m_stream);
             m_reader.Seek((long)(m_voice.time * m_voice.clip.frequency));
             Fill();

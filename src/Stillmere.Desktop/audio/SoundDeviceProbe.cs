@@ -12,10 +12,11 @@ public static class SoundDeviceProbe
     public static string WhyNoDevice() => WhyNoDevice(
         Environment.GetEnvironmentVariable,
         path => File.Exists(path) || Directory.Exists(path),
-        OperatingSystem.IsLinux());
+        OperatingSystem.IsLinux(),
+        MachineId());
 
     /// <summary>The same decision over given surroundings (for tests).</summary>
-    public static string WhyNoDevice(Func<string, string> environment, Func<string, bool> exists, bool isLinux)
+    public static string WhyNoDevice(Func<string, string> environment, Func<string, bool> exists, bool isLinux, string machineId = null)
     {
         string setting = environment("STILLMERE_AUDIO")?.Trim().ToLowerInvariant();
         if (setting is "off" or "0" or "false" or "none") return "sound is switched off by STILLMERE_AUDIO";
@@ -27,7 +28,23 @@ public static class SoundDeviceProbe
             return null;
         string home = environment("HOME");
         if (!string.IsNullOrEmpty(home) && exists(Path.Combine(home, ".asoundrc"))) return null;
+        // Without a runtime folder the sound server's socket lives under the home folder, named by the machine id.
+        if (!string.IsNullOrEmpty(home) && !string.IsNullOrEmpty(machineId) &&
+            exists(Path.Combine(home, ".config", "pulse", machineId + "-runtime", "native")))
+            return null;
         if (exists("/etc/asound.conf")) return null;
         return "no sound card and no sound server on this machine";
+    }
+
+    private static string MachineId()
+    {
+        try
+        {
+            return File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -28,4 +28,16 @@ public class SoundDeviceProbeTests
     {
         Assert.Null(SoundDeviceProbe.WhyNoDevice(k => k == "PULSE_SERVER" ? "tcp:127.0.0.1" : null, _ => false, true));
     }
+
+    [Theory]
+    [InlineData("/home/u/.config/pulse/0a1b-runtime/native", true)]
+    [InlineData("/home/u/.config/pulse/other-runtime/native", false)]
+    public void A_sound_server_found_without_a_runtime_folder_counts_as_a_device(string socket, bool tries)
+    {
+        // Without XDG_RUNTIME_DIR (a root shell, a session without a login manager) the sound server keeps its
+        // socket in the home folder under this machine's id.
+        string why = SoundDeviceProbe.WhyNoDevice(k => k == "HOME" ? "/home/u" : null, p => p == socket, true, "0a1b");
+
+        Assert.Equal(tries, why == null);
+    }
 }

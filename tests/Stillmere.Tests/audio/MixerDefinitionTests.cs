@@ -79,4 +79,33 @@ public class MixerDefinitionTests : IDisposable
         m_library.Find("Resonance").SetFloat("environmentFade", -80f);
         Assert.Equal(0f, resonanceAmbience.linearGain);
     }
+
+    // Each level closes exactly the groups that sit under it: a slider or fade that missed its group would leave
+    // that sound at full level (or silence another).
+    [Theory]
+    [InlineData("Normal", "voiceVol", "Master/Voice/VoiceOver", "Master/UI")]
+    [InlineData("Normal", "voiceFade", "Master/Voice/VoiceOver", "Master/Music")]
+    [InlineData("Normal", "uiVol", "Master/UI", "Master/Voice/VoiceOver")]
+    [InlineData("Normal", "backMusicVol", "Master/Music", "Master/Environment/Background/Ambience")]
+    [InlineData("Normal", "environmentVol", "Master/Environment/Background/Ambience", "Master/Music")]
+    [InlineData("Normal", "environmentFade", "Master/Environment/Background/Ambience", "Master/Environment/Background/Effects")]
+    [InlineData("Normal", "masterVol", "Master/Voice/VoiceOver", null)]
+    [InlineData("Resonance", "resonanceVol", "Master/Environment/Background/Ambience", null)]
+    [InlineData("Resonance", "backgroundVol", "Master/Environment/Background/Ambience", null)]
+    [InlineData("Resonance", "masterVol", "Master/Environment/Background/Ambience", null)]
+    [InlineData("Music", "masterFade", "Master/C/C6", null)]
+    [InlineData("Music", "VolB", "Master/B/B3", "Master/A/A3")]
+    [InlineData("Music", "VolC6", "Master/C/C6", "Master/C/C5")]
+    public void Each_level_closes_the_groups_below_it_and_no_others(string mixerName, string parameter, string closed, string open)
+    {
+        var mixer = m_library.Find(mixerName);
+        foreach (var name in mixer.exposedParameterNames) mixer.SetFloat(name, 0f);
+        var shut = mixer.FindMatchingGroups(closed).Single(g => g.path == closed);
+        var left = open == null ? null : mixer.FindMatchingGroups(open).Single(g => g.path == open);
+
+        mixer.SetFloat(parameter, -80f);
+
+        Assert.Equal(0f, shut.linearGain);
+        if (left != null) Assert.Equal(1f, left.linearGain, 4);
+    }
 }

@@ -1,5 +1,5 @@
 #version 330
-// The sky dome: a sphere around the eye, drawn first without depth. The direction to each vertex is all
+// The sky dome: a sphere around the eye, drawn after the opaque objects, at the far plane's depth. The direction to each vertex is all
 // the fragment stage needs.
 in vec3 vertexPosition;
 #ifdef INSTANCED
@@ -14,8 +14,11 @@ void main()
     // The renderer's scene values are in GL space (Z mirrored), so the direction is too.
     skyDirection = vec3(vertexPosition.xy, -vertexPosition.z);
 #ifdef INSTANCED
-    gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+    vec4 clip = mvp * instanceTransform * vec4(vertexPosition, 1.0);
 #else
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    vec4 clip = mvp * vec4(vertexPosition, 1.0);
 #endif
+    // The dome is drawn after the opaque objects with the depth test on: at the far plane's depth it
+    // fills only the pixels they left empty, whatever its radius, and never hides a distant object.
+    gl_Position = clip.xyww;
 }

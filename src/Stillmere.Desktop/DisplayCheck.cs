@@ -13,7 +13,7 @@ public static partial class DisplayCheck
         "xvfb-run, for example: xvfb-run -a dotnet run --project src/Stillmere.Desktop -c Release";
 
     /// <summary>
-    /// True when an X display (or, without one, a Wayland session) is there. <paramref name="reason"/> names
+    /// True when an X display is there to open. <paramref name="reason"/> names
     /// what was missing.
     /// </summary>
     public static bool IsDisplayAvailable(Func<string, string> getEnvironment, Func<string, bool> openX11, out string reason)
@@ -25,13 +25,17 @@ public static partial class DisplayCheck
             reason = "neither DISPLAY nor WAYLAND_DISPLAY is set";
             return false;
         }
-        if (!string.IsNullOrEmpty(x))
+        // The graphics library as shipped here talks only to X servers (on Wayland, through XWayland): asked
+        // to open a window with no DISPLAY, it crashes, so a bare Wayland session counts as no display.
+        if (string.IsNullOrEmpty(x))
         {
-            if (!openX11(x))
-            {
-                reason = "the X server at DISPLAY=" + x + " refused the connection";
-                return false;
-            }
+            reason = "WAYLAND_DISPLAY is set but DISPLAY is not: the graphics library needs an X server (XWayland)";
+            return false;
+        }
+        if (!openX11(x))
+        {
+            reason = "the X server at DISPLAY=" + x + " refused the connection";
+            return false;
         }
         reason = null;
         return true;

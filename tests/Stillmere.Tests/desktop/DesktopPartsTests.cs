@@ -11,7 +11,8 @@ public class DesktopPartsTests
     [InlineData("", "", false, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":0", null, true, null)]
     [InlineData(":7", null, false, "the X server at DISPLAY=:7 refused the connection")]
-    [InlineData(null, "wayland-0", true, null)]
+    // The graphics library shipped here reaches only X servers: a Wayland session without XWayland would crash it.
+    [InlineData(null, "wayland-0", false, "WAYLAND_DISPLAY is set but DISPLAY is not: the graphics library needs an X server (XWayland)")]
     public void TheDisplayCheckNamesWhatIsMissing(string display, string wayland, bool expected, string reason)
     {
         var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };

@@ -53,7 +53,16 @@ internal sealed class MeshCache : IDisposable
         return e.uploaded;
     }
 
-    /// <summary>Frees meshes not drawn for <paramref name="frames"/> frames.</summary>
+    /// <summary>
+    /// Marks an uploaded mesh as still in use though it was not drawn this frame (its renderer is out of
+    /// view), so that looking away for a while does not free it and upload it again.
+    /// </summary>
+    public void Keep(Mesh mesh)
+    {
+        if (m_entries.TryGetValue(mesh, out var e)) e.lastUsed = m_frame;
+    }
+
+    /// <summary>Frees meshes not drawn or kept for <paramref name="frames"/> frames.</summary>
     public void Sweep(int frames)
     {
         foreach (var kv in m_entries.Where(kv => m_frame - kv.Value.lastUsed > frames).ToList())

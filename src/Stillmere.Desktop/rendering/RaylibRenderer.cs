@@ -157,6 +157,8 @@ internal sealed class RaylibRenderer : IDisposable
             state.Refresh(r, mesh);
             if (!frustum.Intersects(state.worldBounds))
             {
+                // Still part of the scene: its mesh stays on the graphics card for when it comes back into view.
+                m_meshes.Keep(mesh);
                 stats.culled++;
                 continue;
             }

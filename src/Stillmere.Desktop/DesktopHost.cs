@@ -77,7 +77,7 @@ internal sealed class DesktopHost : IDisposable
         int rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
         RL.Raylib.SetTargetFPS(m_options.bench ? 0 : (rate > 0 ? rate : 60));
 
-        m_renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), !m_options.noInstancing);
+        m_renderer = new RaylibRenderer(ShaderFiles.ForThisRun(), !m_options.noInstancing);
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(FirstScene);

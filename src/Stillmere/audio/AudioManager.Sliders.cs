@@ -15,10 +15,9 @@ public partial class AudioManager
         normalAudioMixer?.SetFloat("rainVol", SilentDecibels);
         normalAudioMixer?.SetFloat("backgroundVol", SilentDecibels);
 
-        GameManager gameManager = GameManager.instance;
-        if (!IsAlive(gameManager) || gameManager.sessionSettings == null)
+        GlobalSettings settings = Settings;
+        if (settings == null)
             return;
-        GlobalSettings settings = gameManager.sessionSettings;
         AudioSliderVolumeChange(normalAudioMixer, "environmentVol", settings.m_environmentVolume, settings.m_environmentVolumeMuted);
         AudioSliderVolumeChange(resonanceAudioMixer, "resonanceVol", settings.m_environmentVolume, settings.m_environmentVolumeMuted);
         AudioSliderVolumeChange(normalAudioMixer, "backMusicVol", settings.m_musicVolume, settings.m_musicVolumeMuted);

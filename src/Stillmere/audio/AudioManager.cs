@@ -45,6 +45,11 @@ public partial class AudioManager : Behaviour
     /// <summary>Level of interface sounds in scenes with reverb, in decibels.</summary>
     public float uiSoundLevelWithReverb = -6f;
 
+    private readonly RunSettings m_settings = new("The audio manager");
+
+    /// <summary>The run's session settings (the user's volumes), or null (logged once) without a game manager.</summary>
+    private GlobalSettings Settings => m_settings.Current;
+
     public bool m_isRainSoundTransitioning;
     public List<Coroutine> m_rainSoundTransitionFades = new();
 

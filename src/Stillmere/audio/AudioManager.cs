@@ -20,6 +20,11 @@ public partial class AudioManager : Behaviour
     /// <summary>Content path of the authored mixers.</summary>
     public const string MixerFile = "audio/Mixers.json";
 
+    /// <summary>The authored mixers' names (<see cref="normalAudioMixer"/>, <see cref="resonanceAudioMixer"/>, <see cref="moodelizerAudioMixer"/>).</summary>
+    public const string NormalMixerName = "Normal";
+    public const string ResonanceMixerName = "Resonance";
+    public const string MusicMixerName = "Music";
+
     public static AudioManager instance;
 
     /// <summary>The catalogue to load; the application's own when none is assigned.</summary>
@@ -68,9 +73,9 @@ public partial class AudioManager : Behaviour
         if (normalAudioMixer == null || resonanceAudioMixer == null || moodelizerAudioMixer == null)
         {
             mixerLibrary ??= AudioMixerLibrary.Load(ContentFiles.FullPath(MixerFile));
-            normalAudioMixer ??= mixerLibrary.Find("Normal");
-            resonanceAudioMixer ??= mixerLibrary.Find("Resonance");
-            moodelizerAudioMixer ??= mixerLibrary.Find("Music");
+            normalAudioMixer ??= mixerLibrary.Find(NormalMixerName);
+            resonanceAudioMixer ??= mixerLibrary.Find(ResonanceMixerName);
+            moodelizerAudioMixer ??= mixerLibrary.Find(MusicMixerName);
         }
     }
 

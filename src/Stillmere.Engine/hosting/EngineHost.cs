@@ -3,7 +3,7 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
 /// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
-/// Starts, timelines, Update, sequences, LateUpdate, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks
+/// Starts, timelines, Update, sequences, LateUpdate, particles, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks
 /// (audio, drawing). Headless tests and the desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
@@ -30,6 +30,7 @@ public sealed class EngineHost : IDisposable
         PhysicsWorld.Reset();
         Physics.Reset();
         TimelineRegistry.Reset();
+        ParticleRegistry.Reset();
         Application.isPlaying = true;
     }
 
@@ -88,6 +89,7 @@ public sealed class EngineHost : IDisposable
         m_world.RunUpdate();
         m_world.coroutines.ResumeAll();
         m_world.RunLateUpdate();
+        ParticleRegistry.SimulateAll(m_world);
 
         m_world.coroutines.ResumeEndOfFrame();
         m_world.ProcessDestroys();

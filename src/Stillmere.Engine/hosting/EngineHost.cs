@@ -31,6 +31,7 @@ public sealed class EngineHost : IDisposable
         Physics.Reset();
         TimelineRegistry.Reset();
         ParticleRegistry.Reset();
+        VrRuntime.Reset();
         Application.isPlaying = true;
     }
 

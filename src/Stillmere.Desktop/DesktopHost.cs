@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private bool m_windowOpen;
     private bool m_showHelp;
     private bool m_paused;
+    private bool m_sessionCouldNotStart;
     private int m_framesRun;
     private ScreenOverlay m_scriptOverlay;
 
@@ -87,7 +88,8 @@ internal sealed class DesktopHost : IDisposable
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(FirstScene);
-        m_options.CreateSessionShortcut();
+        var shortcut = m_options.CreateSessionShortcut();
+        if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
         Log.Info("Stillmere desktop started (" + Width + "x" + Height + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
                  ", seed " + m_options.seed + ", data in " + Application.persistentDataPath + ")");
 
@@ -105,7 +107,9 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
         }
-        // A run asked for a picture that could not be written has not done its job (the log says why).
+        // A session asked for on the command line that could not start is a bad command line (the log names the
+        // missing asset); a run asked for a picture that could not be written has not done its job either.
+        if (m_sessionCouldNotStart) return 2;
         return shotSaved ? 0 : 1;
     }
 

@@ -63,7 +63,7 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// Reads a clip's header from an OGG Vorbis or 16-bit PCM WAV file. A missing or unreadable file logs one error
+    /// Reads a clip's header from an Ogg Vorbis, Ogg Opus or 16-bit PCM WAV file. A missing or unreadable file logs one error
     /// line and gives null.
     /// </summary>
     public static AudioClip LoadFromFile(string path)
@@ -74,6 +74,7 @@ public sealed class AudioClip : EngineObject
         {
             if (!File.Exists(path)) error = "no such file";
             else if (IsWav(path)) info = WavFile.ReadHeader(path, out error);
+            else if (OpusHeader.IsOpusFile(path)) info = OpusHeader.ReadFile(path, out error);
             else info = VorbisSampleReader.ReadHeader(path, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,6 +13,14 @@ public static class Resources
     private static readonly Dictionary<string, EngineObject> s_cache = new(StringComparer.Ordinal);
     private static readonly List<ResourceRequest> s_pending = new();
 
+    /// <summary>Whether an audio file lies at the resource path (without loading it).</summary>
+    public static bool AudioExists(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        string key = path.Replace('\\', '/').Trim('/');
+        return s_audioExtensions.Any(extension => ContentFiles.Exists("resources/" + key + extension));
+    }
+
     /// <summary>Loads a resource now; null (with a warning) when it is missing or of a type not kept as a resource.</summary>
     public static T Load<T>(string path) where T : EngineObject => LoadNow(path, typeof(T)) as T;
 

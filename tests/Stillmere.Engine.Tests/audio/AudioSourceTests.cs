@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 public class AudioSourceTests : IDisposable
 {

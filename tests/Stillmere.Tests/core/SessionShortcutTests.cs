@@ -1,5 +1,5 @@
 using Stillmere.Engine;
-using Stillmere.Tests.Meditation;
+using Stillmere.Tests.meditation;
 using Stillmere.TestSupport;
 
 namespace Stillmere.Tests.core;

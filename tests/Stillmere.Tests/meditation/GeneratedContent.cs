@@ -1,6 +1,6 @@
 using Stillmere.Engine;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>Whether the git-ignored audio made by tools/make_content.sh is next to the test binary.</summary>
 internal static class GeneratedContent

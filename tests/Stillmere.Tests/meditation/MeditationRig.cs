@@ -1,9 +1,9 @@
 using Stillmere;
 using Stillmere.Engine;
-using Stillmere.Tests.Audio;
+using Stillmere.Tests.audio;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>
 /// A headless session with a game manager, an audio manager that knows the gong, and a meditation player

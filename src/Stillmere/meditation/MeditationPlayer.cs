@@ -345,10 +345,16 @@ public class MeditationPlayer : Behaviour
         string folder = MeditationNaming.FolderName(settings.SelectedWayToCalmDown, settings.SelectedGuidedMeditation);
         string path = MeditationNaming.ClipPath(settings.currentLanguageSetting, folder, clipName);
 
+        // A clip found missing at start was reported then, with all the others; its place stays silent.
+        if (VoiceClipInventory.IsKnownMissing(path))
+        {
+            loadedClip = null;
+            yield break;
+        }
         ResourceRequest request = Resources.LoadAsync<AudioClip>(path);
         while (!request.isDone)
             yield return null;
-        // A missing clip was logged by the resource loader; its place in the session stays silent.
+        // A clip that went missing later is logged by the resource loader; its place stays silent too.
         loadedClip = request.asset as AudioClip;
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Stillmere.Engine;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 /// <summary>
 /// The real window on an X server of the test's own: minimised through a window manager, keys pressed through

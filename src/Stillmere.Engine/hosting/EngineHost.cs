@@ -3,7 +3,7 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
 /// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
-/// Starts, timelines, Update, sequences, LateUpdate, particles, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks
+/// Starts, timelines, Update, sequences, animations, LateUpdate, particles, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks
 /// (audio, drawing). Headless tests and the desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
@@ -32,6 +32,7 @@ public sealed class EngineHost : IDisposable
         TimelineRegistry.Reset();
         ParticleRegistry.Reset();
         VrRuntime.Reset();
+        AnimationRegistry.Reset();
         Application.isPlaying = true;
     }
 
@@ -89,6 +90,7 @@ public sealed class EngineHost : IDisposable
         TimelineRegistry.EvaluateAll(m_world);
         m_world.RunUpdate();
         m_world.coroutines.ResumeAll();
+        AnimationRegistry.StepAll(m_world);
         m_world.RunLateUpdate();
         ParticleRegistry.SimulateAll(m_world);
 

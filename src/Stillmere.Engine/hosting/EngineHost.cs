@@ -33,6 +33,7 @@ public sealed class EngineHost : IDisposable
         ParticleRegistry.Reset();
         VrRuntime.Reset();
         AnimationRegistry.Reset();
+        LineRegistry.Reset();
         Application.isPlaying = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stillmere.Engine;
 
 namespace Stillmere;
@@ -44,6 +45,25 @@ public abstract class Badge
     /// <see cref="BadgeEarned"/>); its animation still waits to be seen. Never stored.
     /// </summary>
     internal bool earningIsRemembered { get; set; }
+
+    /// <summary>
+    /// The counting kinds' one rule: a count above the recorded one is recorded, the progress becomes
+    /// count / <paramref name="required"/>, and the change is reported (which may earn the badge). A count at or
+    /// below the recorded one changes nothing, so a count that falls (a lapsed streak) never takes progress back.
+    /// </summary>
+    protected void RecordCount<T>(ref T recorded, T count, T required) where T : struct, INumber<T>
+    {
+        if (!(recorded < count))
+        {
+            return;
+        }
+        recorded = count;
+        if (BadgeProgress.TryRatio(this, float.CreateTruncating(count), float.CreateTruncating(required), out float progress))
+        {
+            m_percentProgress = progress;
+            ProgressChanged();
+        }
+    }
 
     /// <summary>The stored JSON form of the badge's current state.</summary>
     public virtual string GetAsJson() => JsonUtility.ToJson(this);

@@ -12,6 +12,8 @@ public sealed class CanvasGroup : Behaviour
     private bool m_blocksRaycasts = true;
     private bool m_ignoreParentGroups;
 
+    static CanvasGroup() => AnimationBindings.Register<CanvasGroup>("alpha", (g, v) => g.alpha = v);
+
     /// <summary>Opacity of everything below, 0..1.</summary>
     public float alpha
     {

@@ -12,7 +12,7 @@ public sealed class CanvasGroup : Behaviour
     private bool m_blocksRaycasts = true;
     private bool m_ignoreParentGroups;
 
-    static CanvasGroup() => AnimationBindings.Register<CanvasGroup>("alpha", (g, v) => g.alpha = v);
+    static CanvasGroup() => UIAnimationBindings.Register();
 
     /// <summary>Opacity of everything below, 0..1.</summary>
     public float alpha

@@ -17,14 +17,8 @@ public sealed class RectTransform : Component
     private Vector2 m_anchoredPosition;
     private Vector2 m_sizeDelta = new(100f, 100f);
 
-    // Clips animate a rectangle's position and size (the opening of a panel, a growing bar).
-    static RectTransform()
-    {
-        AnimationBindings.Register<RectTransform>("anchoredPosition.x", (r, v) => r.anchoredPosition = r.anchoredPosition with { X = v });
-        AnimationBindings.Register<RectTransform>("anchoredPosition.y", (r, v) => r.anchoredPosition = r.anchoredPosition with { Y = v });
-        AnimationBindings.Register<RectTransform>("sizeDelta.x", (r, v) => r.sizeDelta = r.sizeDelta with { X = v });
-        AnimationBindings.Register<RectTransform>("sizeDelta.y", (r, v) => r.sizeDelta = r.sizeDelta with { Y = v });
-    }
+    // Clips can animate the UI as soon as any element exists.
+    static RectTransform() => UIAnimationBindings.Register();
 
     /// <summary>Which size <see cref="SetSizeWithCurrentAnchors"/> sets.</summary>
     public enum Axis

@@ -12,14 +12,8 @@ public abstract class Graphic : Behaviour
     private bool m_raycastTarget = true;
     private RectTransform m_rect;
 
-    // Clips fade and tint any graphic by its colour's channels.
-    static Graphic()
-    {
-        AnimationBindings.Register<Graphic>("color.r", (g, v) => g.color = g.color with { r = v });
-        AnimationBindings.Register<Graphic>("color.g", (g, v) => g.color = g.color with { g = v });
-        AnimationBindings.Register<Graphic>("color.b", (g, v) => g.color = g.color with { b = v });
-        AnimationBindings.Register<Graphic>("color.a", (g, v) => g.color = g.color with { a = v });
-    }
+    // Clips can animate the UI as soon as any element exists.
+    static Graphic() => UIAnimationBindings.Register();
 
     /// <summary>The element's colour.</summary>
     public Color color

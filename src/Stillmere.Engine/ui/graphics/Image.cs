@@ -17,8 +17,6 @@ public class Image : Graphic
     private bool m_fillClockwise = true;
     private bool m_preserveAspect;
 
-    static Image() => AnimationBindings.Register<Image>("fillAmount", (i, v) => i.fillAmount = v);
-
     public enum Type
     {
         Simple,

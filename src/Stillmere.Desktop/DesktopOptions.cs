@@ -20,6 +20,10 @@ public sealed class DesktopOptions
         "  --day N            with --session LearnMindfulness: the course day, 1 to 7\n" +
         "  --session-length S the session length in seconds (default: the stored or packaged length)\n" +
         "  --language LANG    language of the spoken guidance: SE, EN, PH or CN\n" +
+        "  --place PLACE      with --session: Forest, Desert or Arctic\n" +
+        "  --rain SETTING     with --session: Never, Periodical or Always\n" +
+        "  --scene NAME       start at that scene (Splash, VoidScene, LoadingBeforeEnvironment,\n" +
+        "                     EnvironmentToVoidLoadingScene, Forest, Desert or Arctic); default Splash\n" +
         "  --help             show this text\n" +
         "Keys: mouse = controller ray, left button = trigger, right button held = turn the head,\n" +
         "  wheel or W/S = touchpad up/down, A/D = touchpad left/right, Backspace/Escape = back,\n" +
@@ -41,6 +45,10 @@ public sealed class DesktopOptions
     public int? day { get; private set; }
     public float? sessionLength { get; private set; }
     public string language { get; private set; }
+    public string place { get; private set; }
+    public string rain { get; private set; }
+    /// <summary>The scene to start at (null: the splash).</summary>
+    public string scene { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>
@@ -108,10 +116,20 @@ public sealed class DesktopOptions
                 case "--session":
                 case "--meditation":
                 case "--language":
+                case "--place":
+                case "--rain":
                     if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
                     if (arg == "--session") o.session = value;
                     else if (arg == "--meditation") o.meditation = value;
+                    else if (arg == "--place") o.place = value;
+                    else if (arg == "--rain") o.rain = value;
                     else o.language = value;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
+                    if (Array.IndexOf(StillmereApp.SceneNames, value) < 0)
+                        return Fail(out error, "--scene needs one of " + string.Join(", ", StillmereApp.SceneNames) + ", not '" + value + "'");
+                    o.scene = value;
                     break;
                 case "--day":
                     if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
@@ -139,8 +157,8 @@ public sealed class DesktopOptions
         error = null;
         if (session == null)
         {
-            if (meditation != null || day != null || sessionLength != null || language != null)
-                error = "--meditation, --day, --session-length and --language go with --session (see --help)";
+            if (meditation != null || day != null || sessionLength != null || language != null || place != null || rain != null)
+                error = "--meditation, --day, --session-length, --language, --place and --rain go with --session (see --help)";
             return error == null;
         }
 
@@ -152,7 +170,22 @@ public sealed class DesktopOptions
         else if (language != null && (!Enum.TryParse<LanguageSettings>(language, false, out var l) || !Enum.IsDefined(l) ||
                                       int.TryParse(language, out _)))
             error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
+        else if (place != null && !IsMember<StillmereEnvironments>(place))
+            error = "--place needs one of " + string.Join(", ", Enum.GetNames<StillmereEnvironments>()) + ", not '" + place + "'";
+        else if (rain != null && !IsMember<RainSettings>(rain))
+            error = "--rain needs one of " + string.Join(", ", Enum.GetNames<RainSettings>()) + ", not '" + rain + "'";
         return error == null;
+    }
+
+    /// <summary>True for a member's exact name (not a number, not another spelling).</summary>
+    private static bool IsMember<T>(string text) where T : struct, Enum =>
+        Enum.TryParse<T>(text, false, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _);
+
+    /// <summary>The place a scene name stands for, or null for the scenes that are no place.</summary>
+    public static StillmereEnvironments? PlaceOfScene(string sceneName)
+    {
+        if (sceneName == null || !IsMember<StillmereEnvironments>(sceneName)) return null;
+        return Enum.Parse<StillmereEnvironments>(sceneName);
     }
 
     /// <summary>The shortcut that starts the session given on the command line, or null when none was given.</summary>
@@ -164,7 +197,22 @@ public sealed class DesktopOptions
         shortcut.mindfulnessDay = day;
         shortcut.sessionLength = sessionLength;
         if (language != null) shortcut.language = Enum.Parse<LanguageSettings>(language);
+        if (place != null) shortcut.place = Enum.Parse<StillmereEnvironments>(place);
+        else if (PlaceOfScene(scene) is StillmereEnvironments started) shortcut.place = started;
+        if (rain != null) shortcut.rain = Enum.Parse<RainSettings>(rain);
         return shortcut;
+    }
+
+    /// <summary>Started straight in a place without a session: that place becomes the selected one once the scene is there.</summary>
+    public void ApplyScenePlace()
+    {
+        if (session != null || PlaceOfScene(scene) is not StillmereEnvironments chosen) return;
+        void Select(Stillmere.Engine.Scene loaded, Stillmere.Engine.LoadSceneMode mode)
+        {
+            Stillmere.Engine.SceneManager.sceneLoaded -= Select;
+            if (Stillmere.Engine.EngineObject.IsAlive(GameManager.instance)) GameManager.instance.sessionSettings.SelectedEnvironment = chosen;
+        }
+        Stillmere.Engine.SceneManager.sceneLoaded += Select;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, ref string value, string option, out string error)

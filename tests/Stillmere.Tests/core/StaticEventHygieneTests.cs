@@ -13,9 +13,7 @@ namespace Stillmere.Tests.core
             try
             {
                 Dictionary<string, int> beforeManagers = StaticEventCounts.Take();
-                const string hub = "HubStandIn";
-                SceneCatalog.Register(hub, () => PlayerRigBuilder.Build(System.Numerics.Vector3.Zero, 0f));
-                SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("Loading"));
+                const string hub = GameManager.VoidSceneName;
                 StillmereApp.RegisterScenes();
                 StillmereApp.CreatePersistentManagers();
                 host.Step(2);
@@ -45,10 +43,11 @@ namespace Stillmere.Tests.core
                 host.RunFor(5f);
                 GlobalEvents.OnSessionPaused(this, false);
                 Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == 1, 40f));
-                // The first completed session returns to the hub by itself.
+                // The first completed session returns to the hub by itself, through the loading scene on the way back.
                 Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.ReturnToVoidSceneName, 10f));
+                Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == hub, 15f));
                 host.Step(2);
-                Assert.Equal(beforeRound, StaticEventCounts.Take());
+                StaticEventCounts.AssertSame(beforeRound, StaticEventCounts.Take());
 
                 ChangeTo(ForestScene.SceneName);
                 gm.StartSession();
@@ -56,7 +55,7 @@ namespace Stillmere.Tests.core
                 gm.AbortSession();
                 ChangeTo(hub);
 
-                Assert.Equal(beforeRound, StaticEventCounts.Take());
+                StaticEventCounts.AssertSame(beforeRound, StaticEventCounts.Take());
 
                 foreach (Behaviour manager in new Behaviour[] { gm, SaveStatsDataManager.instance, AudioManager.instance, PlayerManager.instance })
                 {

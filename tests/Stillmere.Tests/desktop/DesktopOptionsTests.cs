@@ -55,7 +55,13 @@ public class DesktopOptionsTests
     [InlineData("--session GuidedMeditation --language DE", "--language needs one of SE, EN, PH, CN, not 'DE'")]
     [InlineData("--session LearnMindfulness --day 0", "--day needs a course day of 1 or more")]
     [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
-    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length and --language go with --session")]
+    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--place Desert", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
+    [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
+    [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
+    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, not 'Moon'")]
+    [InlineData("--scene forest", "--scene needs one of")]
     public void ABadCommandLineIsNamedInOneLine(string line, string expected)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string error);
@@ -76,5 +82,21 @@ public class DesktopOptionsTests
         Assert.Equal(3, o.day);
         Assert.Equal(300f, o.sessionLength);
         Assert.Equal("SE", o.language);
+    }
+
+    [Fact]
+    public void APlaceAndRainGoIntoTheShortcutAndAPlaceSceneChoosesItsPlace()
+    {
+        using var host = new Stillmere.TestSupport.TestHost();
+        var o = DesktopOptions.Parse(new[] { "--session", "EnjoyNature", "--place", "Arctic", "--rain", "Always" }, out string error);
+        Assert.Null(error);
+        var shortcut = o.CreateSessionShortcut();
+        Assert.Equal(StillmereEnvironments.Arctic, shortcut.place);
+        Assert.Equal(RainSettings.Always, shortcut.rain);
+
+        var started = DesktopOptions.Parse(new[] { "--scene", "Desert", "--session", "EnjoyNature" }, out error);
+        Assert.Equal(StillmereEnvironments.Desert, started.CreateSessionShortcut().place);
+        Assert.Null(DesktopOptions.PlaceOfScene("VoidScene"));
+        Assert.Null(DesktopOptions.PlaceOfScene(null));
     }
 }

@@ -35,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private bool m_windowOpen;
     private bool m_showHelp;
     private bool m_paused;
+    private bool m_sessionCouldNotStart;
     private int m_framesRun;
     private ScreenOverlay m_scriptOverlay;
 
@@ -77,11 +78,12 @@ internal sealed class DesktopHost : IDisposable
         int rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
         RL.Raylib.SetTargetFPS(m_options.bench ? 0 : (rate > 0 ? rate : 60));
 
-        m_renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "shaders"), !m_options.noInstancing);
+        m_renderer = new RaylibRenderer(ShaderFiles.ForThisRun(), !m_options.noInstancing);
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(m_options.scene ?? StillmereApp.FirstScene);
-        m_options.CreateSessionShortcut();
+        var shortcut = m_options.CreateSessionShortcut();
+        if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
         m_options.ApplyScenePlace();
         Log.Info("Stillmere desktop started (" + Width + "x" + Height + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
                  ", seed " + m_options.seed + ", data in " + Application.persistentDataPath + ")");
@@ -101,7 +103,9 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
         }
-        // A run asked for a picture that could not be written has not done its job (the log says why).
+        // A session asked for on the command line that could not start is a bad command line (the log names the
+        // missing asset); a run asked for a picture that could not be written has not done its job either.
+        if (m_sessionCouldNotStart) return 2;
         return shotSaved ? 0 : 1;
     }
 

@@ -23,9 +23,9 @@ internal sealed class RaylibRenderer : IDisposable
     private Matrix4x4[] m_instanceBuffer = new Matrix4x4[256];
     private int m_frame;
 
-    public RaylibRenderer(string shaderDirectory, bool instancing)
+    public RaylibRenderer(Func<string, string> readShaderFile, bool instancing)
     {
-        m_shaders = new ShaderLibrary(shaderDirectory);
+        m_shaders = new ShaderLibrary(readShaderFile);
         this.instancing = instancing;
     }
 

@@ -3,26 +3,30 @@ using Stillmere.Engine;
 namespace Stillmere.Desktop;
 
 /// <summary>
-/// The GLSL programs in shaders/ beside the program, by name: NAME.fs with NAME.vs (or lit.vs when the
-/// shader has no vertex stage of its own). Each is compiled on first use, once per variant: INSTANCED
-/// (per-instance model matrices) and TEXTURED (the material has a main texture, which costs a texture read
-/// per pixel). Unknown names are drawn with "lit" and reported once.
+/// The GLSL programs of the shader library, by name: NAME.fs with NAME.vs (or lit.vs when the shader has
+/// no vertex stage of its own), read through <see cref="ShaderFiles"/>. Each is compiled on first use, once
+/// per variant: INSTANCED (per-instance model matrices) and TEXTURED (the material has a main texture,
+/// which costs a texture read per pixel). Unknown names are drawn with "lit" and reported once. A shader
+/// that cannot be built (a compile error, a missing include) is reported once by name with the reason and
+/// its objects are drawn with <see cref="PlainShader"/>.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     public const string Fallback = "lit";
 
-    private readonly string m_directory;
+    private readonly Func<string, string> m_readFile;
     private readonly Dictionary<(string, bool, bool), ShaderProgram> m_programs = new();
+    private readonly Dictionary<(bool, bool), ShaderProgram> m_plain = new();
     private readonly Dictionary<string, string> m_resolved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_reportedFailures = new(StringComparer.Ordinal);
 
-    public ShaderLibrary(string directory) => m_directory = directory;
+    public ShaderLibrary(Func<string, string> readFile) => m_readFile = readFile;
 
     public ShaderProgram Get(string shaderName, bool instanced, bool textured)
     {
         string name = Resolve(shaderName);
         if (m_programs.TryGetValue((name, instanced, textured), out var program)) return program;
-        program = Compile(name, instanced, textured);
+        program = Build(name, instanced, textured);
         m_programs[(name, instanced, textured)] = program;
         return program;
     }
@@ -46,30 +50,58 @@ internal sealed class ShaderLibrary : IDisposable
     }
 
     private bool Exists(string name) =>
-        name.Length > 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && File.Exists(Path.Combine(m_directory, name + ".fs"));
+        name.Length > 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && m_readFile(name + ".fs") != null;
 
-    private ShaderProgram Compile(string name, bool instanced, bool textured)
+    /// <summary>The named program, or the plain one (reported once per name) when it cannot be built.</summary>
+    private ShaderProgram Build(string name, bool instanced, bool textured)
     {
-        string vsFile = File.Exists(Path.Combine(m_directory, name + ".vs")) ? name + ".vs" : Fallback + ".vs";
+        var defines = Defines(instanced, textured);
+        string problem;
+        if (ShaderSourceSet.TryAssemble(name, m_readFile, Fallback, defines, out string vs, out string fs, out problem))
+        {
+            var program = RaylibMessages.Collect(() => new ShaderProgram(name, instanced, vs, fs), out var messages);
+            if (program.valid) return program;
+            program.Dispose();
+            problem = messages.Count > 0 ? OneLine(messages) : "the driver gave no message";
+        }
+        if (m_reportedFailures.Add(name))
+            Log.Error("Shader '" + name + "' could not be built (" + problem + "); its objects are drawn with the plain shader");
+        return Plain(instanced, textured);
+    }
+
+    private ShaderProgram Plain(bool instanced, bool textured)
+    {
+        if (m_plain.TryGetValue((instanced, textured), out var plain)) return plain;
+        var defines = Defines(instanced, textured);
+        plain = new ShaderProgram(PlainShader.Name, instanced,
+            ShaderSource.WithDefines(PlainShader.Vertex, defines), ShaderSource.WithDefines(PlainShader.Fragment, defines));
+        // Should even this fail, the program holds the library's default shader, which still draws.
+        if (!plain.valid) Log.Error("The plain shader did not compile either; objects are drawn with raylib's default shader");
+        m_plain[(instanced, textured)] = plain;
+        return plain;
+    }
+
+    /// <summary>The library's lines about the failure as one log line (the driver's message spans several).</summary>
+    private static string OneLine(IEnumerable<string> messages) =>
+        string.Join(" / ", messages.SelectMany(m => m.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
+
+    private static List<string> Defines(bool instanced, bool textured)
+    {
         var defines = new List<string>();
         if (instanced) defines.Add("INSTANCED");
         if (textured) defines.Add("TEXTURED");
-        string vs = ShaderSource.WithDefines(ShaderSource.ResolveIncludes(Read(vsFile), Read), defines);
-        string fs = ShaderSource.WithDefines(ShaderSource.ResolveIncludes(Read(name + ".fs"), Read), defines);
-        var program = new ShaderProgram(name, instanced, vs, fs);
-        if (!program.valid) Log.Error("Shader '" + name + "' did not compile; its objects are drawn with raylib's default shader");
-        return program;
-    }
-
-    private string Read(string file)
-    {
-        string path = Path.Combine(m_directory, file);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        return defines;
     }
 
     public void Dispose()
     {
-        foreach (var p in m_programs.Values) p.Dispose();
+        var plain = new HashSet<ShaderProgram>(m_plain.Values);
+        foreach (var p in m_programs.Values)
+        {
+            if (!plain.Contains(p)) p.Dispose();
+        }
+        foreach (var p in plain) p.Dispose();
         m_programs.Clear();
+        m_plain.Clear();
     }
 }

@@ -23,7 +23,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
         shader = RL.Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         // A program that fails to compile comes back as raylib's default one.
         valid = RL.Raylib.IsShaderValid(shader) && shader.Id != RL.Rlgl.GetShaderIdDefault();
-        if (instanced)
+        // A failed program comes back holding the library's default shader and its locations, which its own
+        // 2D drawing uses too: those are never changed here. The library draws with the plain shader instead.
+        if (valid && instanced)
         {
             // Raylib's instanced draw feeds the per-instance matrices to the attribute at this location.
             shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -40,7 +42,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         m_fogColor = Loc("fogColor");
         m_fogParams = Loc("fogParams");
 
-        var declared = ShaderSource.PropertyUniforms(vertexSource, fragmentSource);
+        var declared = valid ? ShaderSource.PropertyUniforms(vertexSource, fragmentSource) : new List<ShaderSource.PropertyUniform>();
         var slots = new List<PropertySlot>();
         var samplers = new List<int>();
         foreach (var p in declared)

@@ -7,7 +7,8 @@ namespace Stillmere.Engine;
 /// A component with behaviour. The engine calls the overridden callbacks in the order of a frame:
 /// Awake (when created on an active object, or at its first activation), OnEnable (on every enable), Start (once,
 /// before the first FixedUpdate or Update), FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy, plus
-/// OnApplicationPause and OnApplicationQuit. Only callbacks a type overrides are ever called.
+/// OnApplicationPause and OnApplicationQuit, and OnTriggerEnter/OnTriggerExit in the physics step. Only callbacks a
+/// type overrides are ever called.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -75,6 +76,16 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Another collider began to overlap a trigger of this object, or this object's collider began to overlap a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>An overlap that <see cref="OnTriggerEnter"/> announced has ended.</summary>
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
     // The frame loop calls the callbacks through these, so subclasses override them as plain protected members.
     internal void CallAwake() => Awake();
 
@@ -95,6 +106,10 @@ public abstract class Behaviour : Component
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
     internal void CallOnApplicationQuit() => OnApplicationQuit();
+
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     /// <summary>
     /// Starts a timed sequence owned by this behaviour. It runs to its first yield at once and then resumes once per

@@ -13,6 +13,8 @@ internal enum BehaviourCallbacks
     LateUpdate = 4,
     Pause = 8,
     Quit = 16,
+    TriggerEnter = 32,
+    TriggerExit = 64,
 }
 
 internal static class BehaviourCallbackCache
@@ -29,6 +31,8 @@ internal static class BehaviourCallbackCache
         if (Overrides(type, "LateUpdate")) flags |= BehaviourCallbacks.LateUpdate;
         if (Overrides(type, "OnApplicationPause")) flags |= BehaviourCallbacks.Pause;
         if (Overrides(type, "OnApplicationQuit")) flags |= BehaviourCallbacks.Quit;
+        if (Overrides(type, "OnTriggerEnter")) flags |= BehaviourCallbacks.TriggerEnter;
+        if (Overrides(type, "OnTriggerExit")) flags |= BehaviourCallbacks.TriggerExit;
         return flags;
     }
 

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private bool m_dirty = true;
     private int m_version;
 
+    // Enabled colliders on this object: their moves must reach the physics world's tree.
+    internal int m_colliders;
+
     /// <summary>Moves on every change of this transform's world pose (its own or a parent's).</summary>
     public int version => m_version;
 
@@ -285,6 +288,7 @@ public sealed class Transform : Component
     {
         m_dirty = true;
         m_version++;
+        if (m_colliders > 0) PhysicsWorld.PosesChanged();
         foreach (var child in m_children) child.SetDirty();
     }
 

@@ -2,7 +2,7 @@ namespace Stillmere.Engine;
 
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
-/// before the call), pending Starts, fixed steps (FixedUpdate, then the physics hooks), pending Starts, Update,
+/// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending Starts, Update,
 /// sequences, LateUpdate, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks
 /// (audio, drawing). Headless tests and the desktop window run the same loop.
 /// </summary>
@@ -27,6 +27,8 @@ public sealed class EngineHost : IDisposable
         Shader.ResetGlobals();
         RenderRegistry.Reset();
         AudioSystem.Reset();
+        PhysicsWorld.Reset();
+        Physics.Reset();
         Application.isPlaying = true;
     }
 
@@ -71,6 +73,7 @@ public sealed class EngineHost : IDisposable
             try
             {
                 m_world.RunFixedUpdate();
+                TriggerContacts.Step(m_world);
                 FixedStepDone?.Invoke();
             }
             finally

@@ -1,4 +1,3 @@
-namespace Stillmere
-{
-    public delegate void RayCasterTogglerHandler(object sender, RayCasterTogglerArgs args);
-}
+namespace Stillmere;
+
+public delegate void RayCasterTogglerHandler(object sender, RayCasterTogglerArgs args);

@@ -1,4 +1,3 @@
-namespace Stillmere
-{
-    public delegate void SceneSwitchEventHandler(object sender, SceneSwitchEventArgs args);
-}
+namespace Stillmere;
+
+public delegate void SceneSwitchEventHandler(object sender, SceneSwitchEventArgs args);

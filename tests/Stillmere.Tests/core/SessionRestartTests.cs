@@ -2,97 +2,96 @@ using System.Reflection;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.core
+namespace Stillmere.Tests.core;
+
+public class SessionRestartTests
 {
-    public class SessionRestartTests
+    static readonly string[] s_statisticFields =
     {
-        static readonly string[] s_statisticFields =
-        {
-            "startedSessions", "m_completedSessions", "m_secondsSpentInSessions", "timeSpentInRain",
-            "m_meditationTrainingDaysCompleted", "m_dayStreak", "weekStreak", "m_lastCompletedSessionDateTime",
-            "lastWeeklyIncrementTime", "m_lastSessionLength", "m_lastWaysToCalmDown", "m_lastGuidedMeditation",
-            "m_lastStillmereEnvironment", "isFirstSessionCompleted", "m_tutorialDisplayed", "m_isTimeFrozen",
-            "m_isAnimalsEnabled", "rainSetting", "m_currentPose", "currentLanguageSetting", "m_musicVolume",
-        };
+        "startedSessions", "m_completedSessions", "m_secondsSpentInSessions", "timeSpentInRain",
+        "m_meditationTrainingDaysCompleted", "m_dayStreak", "weekStreak", "m_lastCompletedSessionDateTime",
+        "lastWeeklyIncrementTime", "m_lastSessionLength", "m_lastWaysToCalmDown", "m_lastGuidedMeditation",
+        "m_lastStillmereEnvironment", "isFirstSessionCompleted", "m_tutorialDisplayed", "m_isTimeFrozen",
+        "m_isAnimalsEnabled", "rainSetting", "m_currentPose", "currentLanguageSetting", "m_musicVolume",
+    };
 
-        /// <summary>The stored fields; dates by day, since the store keeps them in the long date pattern.</summary>
-        static Dictionary<string, string> Statistics(GlobalSettings s)
+    /// <summary>The stored fields; dates by day, since the store keeps them in the long date pattern.</summary>
+    static Dictionary<string, string> Statistics(GlobalSettings s)
+    {
+        return s_statisticFields.ToDictionary(name => name, name =>
         {
-            return s_statisticFields.ToDictionary(name => name, name =>
+            object value = typeof(GlobalSettings).GetField(name, BindingFlags.Public | BindingFlags.Instance).GetValue(s);
+            return value is DateTime date
+                ? date.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
+                : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
+        });
+    }
+
+    static Dictionary<string, bool> EarnedBadges(GameManager gm) =>
+        gm.badgeSystem.allBadges.ToDictionary(b => b.badgeName, b => b.GetIsEarned);
+
+    static void RunOneSession(TestHost host, GameManager gm, float length)
+    {
+        int completed = gm.sessionSettings.m_completedSessions;
+        gm.StartCoroutine(gm.ChangeScene("PlaceA"));
+        host.RunFor(3.5f);
+        gm.sessionSettings.sessionLength = length;
+        gm.StartSession();
+        Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == completed + 1, length + 10f));
+        host.RunFor(6f);
+    }
+
+    [Fact]
+    public void Two_sessions_then_a_restart_find_every_statistic_flag_and_badge_as_left()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "stillmere-restart-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var now = new DateTime(2026, 12, 23, 21, 30, 0);
+        DeviceClock.Override(() => now);
+        try
+        {
+            Dictionary<string, string> left;
+            Dictionary<string, bool> badgesLeft;
+            using (var host = new TestHost(dataPath: data))
             {
-                object value = typeof(GlobalSettings).GetField(name, BindingFlags.Public | BindingFlags.Instance).GetValue(s);
-                return value is DateTime date
-                    ? date.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
-                    : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
-            });
-        }
+                SceneCatalog.Register("PlaceA", () => new GameObject("PlaceAMarker"));
+                SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("LoadingMarker"));
+                StillmereApp.CreatePersistentManagers();
+                host.Step(2);
+                GameManager gm = GameManager.instance;
+                gm.sessionSettings.rainSetting = RainSettings.Always;
+                gm.sessionSettings.m_musicVolume = 0.4f;
 
-        static Dictionary<string, bool> EarnedBadges(GameManager gm) =>
-            gm.badgeSystem.allBadges.ToDictionary(b => b.badgeName, b => b.GetIsEarned);
+                RunOneSession(host, gm, 120f);
+                gm.sessionSettings.isFirstSessionCompleted = true;   // the hub's progress presentation has run
+                now = now.AddDays(1);
+                RunOneSession(host, gm, 90f);
 
-        static void RunOneSession(TestHost host, GameManager gm, float length)
-        {
-            int completed = gm.sessionSettings.m_completedSessions;
-            gm.StartCoroutine(gm.ChangeScene("PlaceA"));
-            host.RunFor(3.5f);
-            gm.sessionSettings.sessionLength = length;
-            gm.StartSession();
-            Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == completed + 1, length + 10f));
-            host.RunFor(6f);
-        }
-
-        [Fact]
-        public void Two_sessions_then_a_restart_find_every_statistic_flag_and_badge_as_left()
-        {
-            string data = Path.Combine(Path.GetTempPath(), "stillmere-restart-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(data);
-            var now = new DateTime(2026, 12, 23, 21, 30, 0);
-            DeviceClock.Override(() => now);
-            try
-            {
-                Dictionary<string, string> left;
-                Dictionary<string, bool> badgesLeft;
-                using (var host = new TestHost(dataPath: data))
-                {
-                    SceneCatalog.Register("PlaceA", () => new GameObject("PlaceAMarker"));
-                    SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("LoadingMarker"));
-                    StillmereApp.CreatePersistentManagers();
-                    host.Step(2);
-                    GameManager gm = GameManager.instance;
-                    gm.sessionSettings.rainSetting = RainSettings.Always;
-                    gm.sessionSettings.m_musicVolume = 0.4f;
-
-                    RunOneSession(host, gm, 120f);
-                    gm.sessionSettings.isFirstSessionCompleted = true;   // the hub's progress presentation has run
-                    now = now.AddDays(1);
-                    RunOneSession(host, gm, 90f);
-
-                    GlobalSettings s = gm.sessionSettings;
-                    Assert.Equal(2, s.startedSessions);
-                    Assert.Equal(2, s.m_completedSessions);
-                    Assert.Equal(210f, s.m_secondsSpentInSessions);
-                    Assert.Equal(2, s.dayStreak);
-                    Assert.Contains(true, EarnedBadges(gm).Values);
-                    left = Statistics(s);
-                    badgesLeft = EarnedBadges(gm);
-                    host.Engine.Quit();
-                }
-
-                using (var host = new TestHost(dataPath: data))
-                {
-                    StillmereApp.CreatePersistentManagers();
-                    host.Step(2);
-                    GameManager gm = GameManager.instance;
-                    Assert.Equal(left, Statistics(gm.sessionSettings));
-                    Assert.Equal(badgesLeft, EarnedBadges(gm));
-                    Assert.Equal(0, host.Log.Count(LogLevel.Error));
-                }
+                GlobalSettings s = gm.sessionSettings;
+                Assert.Equal(2, s.startedSessions);
+                Assert.Equal(2, s.m_completedSessions);
+                Assert.Equal(210f, s.m_secondsSpentInSessions);
+                Assert.Equal(2, s.dayStreak);
+                Assert.Contains(true, EarnedBadges(gm).Values);
+                left = Statistics(s);
+                badgesLeft = EarnedBadges(gm);
+                host.Engine.Quit();
             }
-            finally
+
+            using (var host = new TestHost(dataPath: data))
             {
-                DeviceClock.Override(null);
-                Directory.Delete(data, true);
+                StillmereApp.CreatePersistentManagers();
+                host.Step(2);
+                GameManager gm = GameManager.instance;
+                Assert.Equal(left, Statistics(gm.sessionSettings));
+                Assert.Equal(badgesLeft, EarnedBadges(gm));
+                Assert.Equal(0, host.Log.Count(LogLevel.Error));
             }
+        }
+        finally
+        {
+            DeviceClock.Override(null);
+            Directory.Delete(data, true);
         }
     }
 }

@@ -1,48 +1,114 @@
 using Stillmere.Engine;
-using Stillmere.TestSupport;
 using Stillmere.Tests.Meditation;
+using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.core
+namespace Stillmere.Tests.core;
+
+public class SessionShortcutTests
 {
-    public class SessionShortcutTests
+    [SkippableFact]
+    public void A_command_line_session_starts_in_the_forest_and_the_voice_speaks()
     {
-        [SkippableFact]
-        public void A_command_line_session_starts_in_the_forest_and_the_voice_speaks()
+        GeneratedContent.SkipWhenMissing();
+        using var host = new TestHost(1f / 30f);
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot(ForestScene.SceneName);
+        var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
+        shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
+        shortcut.sessionLength = 600f;
+        shortcut.language = LanguageSettings.EN;
+
+        Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
+        var settings = GameManager.instance.sessionSettings;
+        Assert.Equal(WaysToCalmDown.GuidedMeditation, settings.SelectedWayToCalmDown);
+        Assert.Equal(GuidedMeditations.DeepBreathing, settings.SelectedGuidedMeditation);
+        Assert.Equal(600f, GameManager.instance.fullSessionLength);
+        Assert.False(EngineObject.IsAlive(shortcut));
+
+        var player = EngineObject.FindObjectOfType<MeditationPlayer>();
+        Assert.NotNull(player);
+        Assert.True(host.RunUntil(() => player.voiceOverAudioSource.isPlaying, 20f), "the first clip never played");
+        Assert.StartsWith("Clip", player.voiceOverAudioSource.clip.name);
+    }
+
+    [Fact]
+    public void Without_a_game_manager_the_shortcut_says_so_and_goes()
+    {
+        using var host = new TestHost();
+        SceneCatalog.Register(ForestScene.SceneName, () => { });
+        var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+        SceneManager.LoadSceneAsync(ForestScene.SceneName);
+
+        host.Step(4);
+
+        Assert.False(EngineObject.IsAlive(shortcut));
+        Assert.True(host.Log.Contains("No game manager: the session from the command line cannot start", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Without_a_length_the_session_runs_for_the_stored_length_and_else_the_packaged_one()
+    {
+        using var data = new TempFolder();
+        using (var host = new TestHost(1f / 30f, data.Path))
         {
-            GeneratedContent.SkipWhenMissing();
+            StillmereApp.RegisterScenes();
+            StillmereApp.Boot(ForestScene.SceneName);
+            SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
+            // Nothing stored yet: the packaged length.
+            Assert.Equal(GameManager.instance.defaultSettings.sessionLength, GameManager.instance.fullSessionLength);
+            GameManager.instance.AbortSession();
+            GameManager.instance.sessionSettings.m_lastSessionLength = 900f;
+        }
+
+        using (var host = new TestHost(1f / 30f, data.Path))
+        {
+            StillmereApp.RegisterScenes();
+            StillmereApp.Boot(ForestScene.SceneName);
+            SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
+            Assert.Equal(900f, GameManager.instance.fullSessionLength);
+        }
+    }
+
+    [Fact]
+    public void A_missing_meditation_asset_stops_the_run_before_the_session_starts_and_names_the_asset()
+    {
+        using var content = new TempFolder();
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content.Path);
+        File.Delete(Path.Combine(content.Path, "meditations", "DeepBreathingEN.json"));
+        try
+        {
             using var host = new TestHost(1f / 30f);
+            ContentFiles.Root = content.Path;
             StillmereApp.RegisterScenes();
             StillmereApp.Boot(ForestScene.SceneName);
             var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
             shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
-            shortcut.sessionLength = 600f;
             shortcut.language = LanguageSettings.EN;
+            string reason = null;
+            shortcut.CouldNotStart += r => reason = r;
 
-            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
-            var settings = GameManager.instance.sessionSettings;
-            Assert.Equal(WaysToCalmDown.GuidedMeditation, settings.SelectedWayToCalmDown);
-            Assert.Equal(GuidedMeditations.DeepBreathing, settings.SelectedGuidedMeditation);
-            Assert.Equal(600f, GameManager.instance.fullSessionLength);
-            Assert.False(EngineObject.IsAlive(shortcut));
+            Assert.True(host.RunUntil(() => reason != null, 30f), "the shortcut never gave up");
+            host.Step(2);
 
-            var player = EngineObject.FindObjectOfType<MeditationPlayer>();
-            Assert.NotNull(player);
-            Assert.True(host.RunUntil(() => player.voiceOverAudioSource.isPlaying, 20f), "the first clip never played");
-            Assert.StartsWith("Clip", player.voiceOverAudioSource.clip.name);
+            Assert.Contains("'DeepBreathingEN'", reason);
+            Assert.True(host.Log.Contains("The meditation asset 'DeepBreathingEN'", LogLevel.Error));
+            Assert.True(host.Engine.QuitRequested);
+            Assert.False(GameManager.instance.sessionGoingOn);
+            Assert.Equal(0, GameManager.instance.sessionSettings.startedSessions);
         }
-
-        [Fact]
-        public void Without_a_game_manager_the_shortcut_says_so_and_goes()
+        finally
         {
-            using var host = new TestHost();
-            SceneCatalog.Register(ForestScene.SceneName, () => { });
-            var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
-            SceneManager.LoadSceneAsync(ForestScene.SceneName);
-
-            host.Step(4);
-
-            Assert.False(EngineObject.IsAlive(shortcut));
-            Assert.True(host.Log.Contains("No game manager: the session from the command line cannot start", LogLevel.Error));
+            ContentFiles.Root = null;
         }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

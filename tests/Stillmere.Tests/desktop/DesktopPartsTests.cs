@@ -56,22 +56,6 @@ public class DesktopPartsTests
     }
 
     [Fact]
-    public void EveryShaderOfTheLibraryResolvesAndReadsItsProperties()
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, "shaders");
-        var fragments = Directory.GetFiles(folder, "*.fs");
-        Assert.Contains(Path.Combine(folder, "lit.fs"), fragments);
-        Assert.Contains(Path.Combine(folder, "unlit.fs"), fragments);
-        Assert.Contains(Path.Combine(folder, "sky.fs"), fragments);
-        foreach (var fs in fragments)
-        {
-            string text = ShaderSource.ResolveIncludes(File.ReadAllText(fs), f => File.ReadAllText(Path.Combine(folder, f)));
-            Assert.StartsWith("#version 330", text);
-            Assert.Contains(ShaderSource.PropertyUniforms(text), p => p.name == "_Color");
-        }
-    }
-
-    [Fact]
     public void TheMirrorIntoGlSpaceFlipsOnlyZ()
     {
         Assert.Equal(new Vector3(1f, 2f, -3f), GlSpace.Point(new Vector3(1f, 2f, 3f)));

@@ -135,6 +135,32 @@ internal sealed class DesktopRun : IDisposable
         }
     }
 
+    /// <summary>The process id of the desktop program run with this data folder (xvfb-run is its parent).</summary>
+    public static int FindProgram(string dataDir)
+    {
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            string cmdline;
+            try
+            {
+                cmdline = File.ReadAllText(Path.Combine(dir, "cmdline")).Replace('\0', ' ');
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (cmdline.Contains("Stillmere.Desktop", StringComparison.Ordinal) && cmdline.Contains(dataDir, StringComparison.Ordinal) &&
+                !cmdline.Contains("xvfb-run", StringComparison.Ordinal))
+                return pid;
+        }
+        return -1;
+    }
+
     /// <summary>The built program beside the tests: its own launcher, or the dotnet host with its dll.</summary>
     private static List<string> ProgramCommand()
     {

@@ -134,7 +134,7 @@ public class DesktopSmokeTests : IDisposable
         SkipWithoutXvfb();
         using var process = m_run.Start(true, new[] { "--data-dir", m_run.DataDir });
         Assert.True(m_run.WaitForOutput("Stillmere desktop started", process), "the program did not start:\n" + m_run.Output);
-        int pid = FindProgram(m_run.DataDir);
+        int pid = DesktopRun.FindProgram(m_run.DataDir);
         Assert.True(pid > 0, "the program's process was not found:\n" + m_run.Output);
         using (var kill = Process.Start("kill", new[] { "-TERM", pid.ToString() })) kill.WaitForExit();
         int code = m_run.Wait(process);
@@ -199,31 +199,5 @@ public class DesktopSmokeTests : IDisposable
             }
         }
         return (r / n, g / n, b / n);
-    }
-
-    /// <summary>The process id of the desktop program run with this data folder (xvfb-run is its parent).</summary>
-    private static int FindProgram(string dataDir)
-    {
-        foreach (var dir in Directory.GetDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
-            string cmdline;
-            try
-            {
-                cmdline = File.ReadAllText(Path.Combine(dir, "cmdline")).Replace('\0', ' ');
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                continue;
-            }
-            if (cmdline.Contains("Stillmere.Desktop", StringComparison.Ordinal) && cmdline.Contains(dataDir, StringComparison.Ordinal) &&
-                !cmdline.Contains("xvfb-run", StringComparison.Ordinal))
-                return pid;
-        }
-        return -1;
     }
 }

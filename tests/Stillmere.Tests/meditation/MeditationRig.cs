@@ -1,7 +1,7 @@
 using Stillmere;
 using Stillmere.Engine;
-using Stillmere.TestSupport;
 using Stillmere.Tests.Audio;
+using Stillmere.TestSupport;
 
 namespace Stillmere.Tests.Meditation;
 

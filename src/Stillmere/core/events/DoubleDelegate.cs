@@ -1,5 +1,4 @@
-namespace Stillmere
-{
-    /// <summary>Handler of the hub's value events.</summary>
-    public delegate void DoubleDelegate(object sender, double value);
-}
+namespace Stillmere;
+
+/// <summary>Handler of the hub's value events.</summary>
+public delegate void DoubleDelegate(object sender, double value);

@@ -1,17 +1,16 @@
 using Stillmere.Engine;
 
-namespace Stillmere
+namespace Stillmere;
+
+/// <summary>Hides its object in kiosk mode (things a visitor must not reach, such as quit).</summary>
+public class DisableInKioskmode : Behaviour
 {
-    /// <summary>Hides its object in kiosk mode (things a visitor must not reach, such as quit).</summary>
-    public class DisableInKioskmode : Behaviour
+    protected override void Start()
     {
-        protected override void Start()
+        GameManager gm = GameManager.instance;
+        if (EngineObject.IsAlive(gm) && gm.sessionSettings.isKioskModeEnabled)
         {
-            GameManager gm = GameManager.instance;
-            if (EngineObject.IsAlive(gm) && gm.sessionSettings.isKioskModeEnabled)
-            {
-                gameObject.SetActive(false);
-            }
+            gameObject.SetActive(false);
         }
     }
 }

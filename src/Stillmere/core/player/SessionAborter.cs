@@ -1,18 +1,17 @@
 using Stillmere.Engine;
 
-namespace Stillmere
+namespace Stillmere;
+
+/// <summary>Bound to the abort button; the abort runs on the game manager so it outlives the menu.</summary>
+public class SessionAborter : Behaviour
 {
-    /// <summary>Bound to the abort button; the abort runs on the game manager so it outlives the menu.</summary>
-    public class SessionAborter : Behaviour
+    public void AbortSessionDelayed(float seconds)
     {
-        public void AbortSessionDelayed(float seconds)
+        GameManager gm = GameManager.instance;
+        if (!EngineObject.IsAlive(gm))
         {
-            GameManager gm = GameManager.instance;
-            if (!EngineObject.IsAlive(gm))
-            {
-                return;
-            }
-            gm.StartCoroutine(gm.AbortSessionSequence(seconds));
+            return;
         }
+        gm.StartCoroutine(gm.AbortSessionSequence(seconds));
     }
 }

@@ -37,6 +37,12 @@ public sealed class SessionShortcut : Behaviour
     /// <summary>The rain setting, when given (else the stored or packaged one).</summary>
     public RainSettings? rain;
 
+    /// <summary>
+    /// Raised, with a line saying why, when the session cannot start (its meditation asset is missing); the
+    /// shortcut has then logged the error and asked the application to quit. A host reports it in its exit code.
+    /// </summary>
+    public event Action<string> CouldNotStart;
+
     /// <summary>Creates the shortcut, kept across loads until it has sent the user on.</summary>
     public static SessionShortcut Create(WaysToCalmDown way)
     {
@@ -54,8 +60,8 @@ public sealed class SessionShortcut : Behaviour
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         bool hub = scene.name == GameManager.VoidSceneName;
-        bool place = scene.name == ForestScene.SceneName || scene.name == DesertScene.SceneName || scene.name == ArcticScene.SceneName;
-        if (!hub && !place) return;
+        bool inPlace = scene.name == ForestScene.SceneName || scene.name == DesertScene.SceneName || scene.name == ArcticScene.SceneName;
+        if (!hub && !inPlace) return;
         SceneManager.sceneLoaded -= OnSceneLoaded;
         if (!WriteChoices())
         {
@@ -77,10 +83,20 @@ public sealed class SessionShortcut : Behaviour
         settings.SelectedWayToCalmDown = wayToCalmDown;
         if (guidedMeditation.HasValue) settings.SelectedGuidedMeditation = guidedMeditation.Value;
         if (mindfulnessDay.HasValue) settings.SelectedMindfulnessDay = mindfulnessDay.Value;
-        if (sessionLength.HasValue) settings.sessionLength = sessionLength.Value;
+        settings.sessionLength = sessionLength ?? StoredOrPackagedLength(settings);
         if (language.HasValue) settings.currentLanguageSetting = language.Value;
         if (place.HasValue) settings.SelectedEnvironment = place.Value;
         if (rain.HasValue) settings.rainSetting = rain.Value;
+
+        // Without its meditation the session would run silent to its end and count as completed.
+        string missing = MissingMeditation(settings);
+        if (missing != null)
+        {
+            Log.Error(missing);
+            CouldNotStart?.Invoke(missing);
+            Application.Quit();
+            return false;
+        }
         Log.Info("A " + settings.sessionLength.ToString(CultureInfo.InvariantCulture) + " s " + wayToCalmDown + " session in the " +
                  settings.SelectedEnvironment + " (rain " + settings.rainSetting + ") from the command line");
         return true;
@@ -92,5 +108,24 @@ public sealed class SessionShortcut : Behaviour
         var caller = gameObject.AddComponent<SceneSwitchCaller>();
         caller.CallSceneSwitch(LoadingScene.BeforeEnvironment);
         Destroy(gameObject);
+    }
+
+    /// <summary>
+    /// The length the user last completed a session with, as the store keeps it; the packaged length when there
+    /// is none yet (a first run), the same default the hub's length panel starts from.
+    /// </summary>
+    private static float StoredOrPackagedLength(GlobalSettings settings) =>
+        float.IsFinite(settings.m_lastSessionLength) && settings.m_lastSessionLength > 0f ? settings.m_lastSessionLength : settings.sessionLength;
+
+    /// <summary>A line naming the meditation asset this session needs when it is not there, else null.</summary>
+    private static string MissingMeditation(GlobalSettings settings)
+    {
+        string name = MeditationNaming.AssetName(settings.SelectedWayToCalmDown, settings.SelectedGuidedMeditation,
+            settings.SelectedMindfulnessDay, settings.currentLanguageSetting);
+        if (name == null) return null;
+        string path = Path.Combine(MeditationAssetLoader.DefaultFolder, name + ".json");
+        if (File.Exists(path) && MeditationAssetLoader.Load(path) != null) return null;
+        return "The meditation asset '" + name + "' (" + path + ") is missing, so the " + settings.SelectedWayToCalmDown +
+               " session from the command line cannot start";
     }
 }

@@ -1,11 +1,10 @@
-namespace Stillmere
+namespace Stillmere;
+
+/// <summary>The guided meditation played when the activity is <see cref="WaysToCalmDown.GuidedMeditation"/>.</summary>
+public enum GuidedMeditations
 {
-    /// <summary>The guided meditation played when the activity is <see cref="WaysToCalmDown.GuidedMeditation"/>.</summary>
-    public enum GuidedMeditations
-    {
-        BasicRelaxation = 0,
-        MuscleRelaxation = 1,
-        DeepBreathing = 2,
-        MindfulnessEducation = 3,
-    }
+    BasicRelaxation = 0,
+    MuscleRelaxation = 1,
+    DeepBreathing = 2,
+    MindfulnessEducation = 3,
 }

@@ -1,10 +1,9 @@
-namespace Stillmere
+namespace Stillmere;
+
+/// <summary>The place of a session; each has its own scene.</summary>
+public enum StillmereEnvironments
 {
-    /// <summary>The place of a session; each has its own scene.</summary>
-    public enum StillmereEnvironments
-    {
-        Forest = 0,
-        Desert = 1,
-        Arctic = 2,
-    }
+    Forest = 0,
+    Desert = 1,
+    Arctic = 2,
 }

@@ -1,0 +1,53 @@
+using System.Collections;
+using Stillmere.Engine;
+
+namespace Stillmere;
+
+// A session that ran to its end: the statistics, the completion event, the badge pass and the return.
+public partial class GameManager
+{
+    /// <summary>The completion sequence; started by the per-frame countdown only.</summary>
+    public IEnumerator CompleteSession()
+    {
+        sessionGoingOn = false;
+        int abortsAtStart = m_abortCount;
+        // The UI manager's isHamburgerClickable = false and CloseAllMenusCascade() run here once the menus exist.
+        yield return new WaitForSeconds(2f);
+        // With displayFeelingInput, the UI manager's OpenFeelingInput() and the wait while isFeelingPanelOpen go here.
+        if (m_abortCount != abortsAtStart)
+        {
+            // An abort that lands while the completion waits (a delayed abort button, a kiosk remount) has
+            // already told everyone the session was aborted; counting it as completed too would add its
+            // time and streak and earn badges for a session the user left.
+            yield break;
+        }
+        UpdateSessionStats();
+        SessionCompletedEvent?.Invoke();
+        badgeSystem?.BadgeUpdateSessionEnded(sessionSettings);
+        if (!sessionSettings.isFirstSessionCompleted && sessionSettings.isGamificationEnabled)
+        {
+            isAutomaticProgressSequenceActive = true;
+            while (isWaitingForEndingClips)
+            {
+                yield return null;
+            }
+            StartCoroutine(ChangeScene(ReturnToVoidSceneName));
+            yield break;
+        }
+        yield return new WaitForSeconds(3f);
+        // The UI manager's OpenStartMenu(StartMenuType.End), the wait while the start menu is open or
+        // transitioning, and isHamburgerClickable = true follow here once the menus exist.
+    }
+
+    /// <summary>Copies the finished session's choices to the "last session" fields and adds its time.</summary>
+    public void UpdateSessionStats()
+    {
+        GlobalSettings s = sessionSettings;
+        s.m_lastSessionLength = s.sessionLength;
+        s.m_lastGuidedMeditation = s.SelectedGuidedMeditation;
+        s.m_lastWaysToCalmDown = s.SelectedWayToCalmDown;
+        s.m_lastStillmereEnvironment = s.SelectedEnvironment;
+        s.m_secondsSpentInSessions += fullSessionLength;
+        s.timeSpentInRain += timeSpentInRain;
+    }
+}

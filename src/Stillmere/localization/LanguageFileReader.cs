@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Stillmere.Engine;
+
+namespace Stillmere;
+
+/// <summary>
+/// Reads a language file into its table. A file that can't be read, is not JSON, has no "items" array, has an
+/// item without a text key or value, or repeats a key is refused as a whole with one error naming the file: a
+/// half-built table would silently show keys in place of texts.
+/// </summary>
+public static class LanguageFileReader
+{
+    /// <summary>Reads the content file at <paramref name="contentPath"/>; false (logged) when it is refused.</summary>
+    public static bool TryReadTable(string contentPath, out Dictionary<string, string> table)
+    {
+        table = null;
+        if (!ContentFiles.TryReadText(contentPath, out string text))
+        {
+            Log.Error("Language file " + contentPath + " could not be read; the texts loaded before stay in use");
+            return false;
+        }
+        return TryParseTable(text, contentPath, out table);
+    }
+
+    /// <summary>Parses a language file's text; <paramref name="fileName"/> names it in the error.</summary>
+    public static bool TryParseTable(string text, string fileName, out Dictionary<string, string> table)
+    {
+        table = null;
+        string problem = Parse(text, out var parsed);
+        if (problem != null)
+        {
+            Log.Error("Language file " + fileName + " was rejected: " + problem + "; the texts loaded before stay in use");
+            return false;
+        }
+        table = parsed;
+        return true;
+    }
+
+    /// <summary>The items of a language file in file order, or null when it is not one (for tools and tests).</summary>
+    public static LocalizationData ReadData(string text)
+    {
+        if (Parse(text, out _, out var items) != null) return null;
+        return new LocalizationData { items = items.ToArray() };
+    }
+
+    static string Parse(string text, out Dictionary<string, string> table) => Parse(text, out table, out _);
+
+    static string Parse(string text, out Dictionary<string, string> table, out List<LocalizationItem> items)
+    {
+        table = null;
+        items = null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text ?? string.Empty, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            return "it is not JSON (" + e.Message + ")";
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out JsonElement array)
+                || array.ValueKind != JsonValueKind.Array)
+            {
+                return "it has no \"items\" array";
+            }
+
+            var result = new Dictionary<string, string>(StringComparer.Ordinal);
+            var list = new List<LocalizationItem>();
+            int index = 0;
+            foreach (JsonElement item in array.EnumerateArray())
+            {
+                string key = StringMember(item, "key");
+                if (string.IsNullOrEmpty(key)) return "item " + index + " has no key";
+                string value = StringMember(item, "value");
+                if (value == null) return "the key " + key + " has no text value";
+                if (!result.TryAdd(key, value)) return "the key " + key + " appears more than once";
+                list.Add(new LocalizationItem(key, value));
+                index++;
+            }
+            table = result;
+            items = list;
+            return null;
+        }
+    }
+
+    static string StringMember(JsonElement item, string name)
+    {
+        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty(name, out JsonElement member)) return null;
+        return member.ValueKind == JsonValueKind.String ? member.GetString() : null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Stillmere;
+
+/// <summary>One language registered with a localization manager: its file (a content path) and its text font.</summary>
+[Serializable]
+public class LanguageSettingFile
+{
+    public LanguageSettings language;
+    /// <summary>Content path of the language file, such as "localization/LocalizationEN.json"; empty = no file.</summary>
+    public string file;
+
+    public LanguageSettingFile()
+    {
+    }
+
+    public LanguageSettingFile(LanguageSettings language, string file)
+    {
+        this.language = language;
+        this.file = file;
+    }
+}

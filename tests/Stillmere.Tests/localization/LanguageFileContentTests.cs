@@ -1,0 +1,87 @@
+using System.Globalization;
+using Stillmere.Engine;
+
+namespace Stillmere.Tests.localization;
+
+/// <summary>The four committed language files, as the application ships them.</summary>
+public class LanguageFileContentTests
+{
+    static readonly LanguageSettings[] Languages = { LanguageSettings.SE, LanguageSettings.EN, LanguageSettings.PH, LanguageSettings.CN };
+
+    // Keys whose value is a person's name, the same in several languages by nature.
+    static readonly HashSet<string> Names = new HashSet<string>(Enumerable.Range(1, 12).Select(i => "author" + i.ToString("00", CultureInfo.InvariantCulture)));
+
+    // English words that are their own keys.
+    static readonly HashSet<string> EnglishKeyWords = new HashSet<string> { "day", "days" };
+
+    // Keys the code asks for by name (the loadout summary, progress view, panels).
+    static readonly string[] CodeKeys = { "day", "days", "minuteSingle", "minuteMultiple", "secondMultiple", "forTime", "72", "12", "57", "5", "16", "7" };
+
+    internal static LocalizationItem[] Items(LanguageSettings language)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "content", SceneLocalization.FileFor(language));
+        LocalizationData data = LanguageFileReader.ReadData(File.ReadAllText(path));
+        Assert.True(data != null, path + " is not a valid language file");
+        return data.items;
+    }
+
+    [Fact]
+    public void Every_file_holds_the_same_keys_in_item_order()
+    {
+        string[] english = Items(LanguageSettings.EN).Select(i => i.key).ToArray();
+        foreach (LanguageSettings language in Languages)
+        {
+            string[] keys = Items(language).Select(i => i.key).ToArray();
+            Assert.Equal(english, keys);
+            var sorted = keys.ToList();
+            sorted.Sort((a, b) => LocalizationItem.CompareKeys(a, b, CultureInfo.InvariantCulture));
+            Assert.True(sorted.SequenceEqual(keys), language + " is not in key order; expected: " + string.Join(", ", sorted));
+        }
+    }
+
+    [Fact]
+    public void No_text_is_empty_its_own_key_or_left_in_English()
+    {
+        var english = Items(LanguageSettings.EN).ToDictionary(i => i.key, i => i.value);
+        var faults = new List<string>();
+        foreach (LanguageSettings language in Languages)
+        {
+            foreach (LocalizationItem item in Items(language))
+            {
+                if (string.IsNullOrWhiteSpace(item.value)) faults.Add(language + " " + item.key + ": empty");
+                else if (item.value == item.key && !(language == LanguageSettings.EN && EnglishKeyWords.Contains(item.key)))
+                    faults.Add(language + " " + item.key + ": equal to its key");
+                else if (language != LanguageSettings.EN && item.value == english[item.key] && !Names.Contains(item.key))
+                    faults.Add(language + " " + item.key + ": copied from English");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void The_code_keys_the_badges_and_the_quotes_are_all_there_with_the_english_defaults()
+    {
+        var english = Items(LanguageSettings.EN).ToDictionary(i => i.key, i => i.value);
+        foreach (string key in CodeKeys) Assert.True(english.ContainsKey(key), "missing code key " + key);
+        Assert.Equal("Basic relaxation", english["72"]);
+        Assert.Equal("Deep breathing", english["12"]);
+        Assert.Equal("Muscle relaxation", english["57"]);
+        Assert.Equal("Learn Mindfulness", english["5"]);
+        Assert.Equal("Listen to music", english["16"]);
+        Assert.Equal("Enjoy nature", english["7"]);
+        Assert.Equal("for", english["forTime"]);
+        Assert.Equal("minutes", english["minuteMultiple"]);
+        Assert.Equal("seconds", english["secondMultiple"]);
+
+        BadgeSystem badges = BadgeSystem.Load();
+        Assert.Equal(15, badges.allBadges.Count());
+        foreach (Badge badge in badges.allBadges)
+        {
+            Assert.True(english.ContainsKey(badge.badgeName), "no title for " + badge.badgeName);
+            Assert.True(english.ContainsKey(badge.badgeDescriptionLocalizationKey), "no description for " + badge.badgeName);
+        }
+
+        int quotes = english.Keys.Count(k => k.StartsWith("quote", StringComparison.Ordinal));
+        Assert.True(quotes >= 10, quotes + " quotes");
+    }
+}

@@ -112,6 +112,8 @@ public static class PlaceBuilder
         m.gongAudioSource.playOnAwake = false;
         PlaceSeats.Add(m);
         MeditationPlayer.Create(managerObject.transform);
+        // The adaptive music of music sessions and the music panel's tracks (the nature sessions' quiet bed).
+        MusicBuilder.Build(managerObject.transform);
 
         parts.audioSources = PlaceAudio.Build(root, spec, parts.director);
         m.audioSources = parts.audioSources;

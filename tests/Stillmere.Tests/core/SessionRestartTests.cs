@@ -47,13 +47,13 @@ public class SessionRestartTests
         string data = Path.Combine(Path.GetTempPath(), "stillmere-restart-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var now = new DateTime(2026, 12, 23, 21, 30, 0);
-        DeviceClock.Override(() => now);
         try
         {
             Dictionary<string, string> left;
             Dictionary<string, bool> badgesLeft;
             using (var host = new TestHost(dataPath: data))
             {
+                DeviceClock.Override(() => now);
                 SceneCatalog.Register("PlaceA", () => new GameObject("PlaceAMarker"));
                 SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("LoadingMarker"));
                 StillmereApp.CreatePersistentManagers();
@@ -80,6 +80,8 @@ public class SessionRestartTests
 
             using (var host = new TestHost(dataPath: data))
             {
+                // Each host's disposal returns the clock to the system's: the restart sets it again.
+                DeviceClock.Override(() => now);
                 StillmereApp.CreatePersistentManagers();
                 host.Step(2);
                 GameManager gm = GameManager.instance;
@@ -90,7 +92,6 @@ public class SessionRestartTests
         }
         finally
         {
-            DeviceClock.Override(null);
             Directory.Delete(data, true);
         }
     }

@@ -286,52 +286,38 @@ public class StoredPrefsLoadTests
     [Fact]
     public void Dates_written_before_the_culture_changed_still_load()
     {
-        CultureInfo before = CultureInfo.CurrentCulture;
         using var folder = new TempFolder();
-        try
+        CultureInfo.CurrentCulture = new CultureInfo("en-US");
+        using (var rig = ProgressRig.Start(Packaged(), folder.Path))
         {
-            CultureInfo.CurrentCulture = new CultureInfo("en-US");
-            using (var rig = ProgressRig.Start(Packaged(), folder.Path))
-            {
-                rig.Settings.m_lastCompletedSessionDateTime = new DateTime(2026, 12, 22, 18, 0, 0);
-                rig.Settings.lastWeeklyIncrementTime = new DateTime(2026, 12, 15);
-                rig.Settings.m_completedSessions = 3;
-                rig.Store.SaveToStoredPrefs();
-            }
+            rig.Settings.m_lastCompletedSessionDateTime = new DateTime(2026, 12, 22, 18, 0, 0);
+            rig.Settings.lastWeeklyIncrementTime = new DateTime(2026, 12, 15);
+            rig.Settings.m_completedSessions = 3;
+            rig.Store.SaveToStoredPrefs();
+        }
 
-            CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
-            using var next = ProgressRig.Start(Packaged(), folder.Path);
-            Assert.Equal(1, next.LoadedEvents);
-            Assert.Equal(new DateTime(2026, 12, 22), next.Settings.m_lastCompletedSessionDateTime);
-            Assert.Equal(new DateTime(2026, 12, 15), next.Settings.lastWeeklyIncrementTime);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        using var next = ProgressRig.Start(Packaged(), folder.Path);
+        Assert.Equal(1, next.LoadedEvents);
+        Assert.Equal(new DateTime(2026, 12, 22), next.Settings.m_lastCompletedSessionDateTime);
+        Assert.Equal(new DateTime(2026, 12, 15), next.Settings.lastWeeklyIncrementTime);
     }
 
     [Fact]
     public void A_culture_whose_calendar_cannot_show_the_minimum_date_still_saves_and_loads()
     {
-        CultureInfo before = CultureInfo.CurrentCulture;
         using var folder = new TempFolder();
-        try
+        CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
+        using (var rig = ProgressRig.Start(Packaged(), folder.Path))
         {
-            CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
-            using (var rig = ProgressRig.Start(Packaged(), folder.Path))
-            {
-                // Never completed a session: both dates are the minimum date.
-                rig.Store.SaveToStoredPrefs();
-            }
-            using var next = ProgressRig.Start(Packaged(), folder.Path);
-            Assert.Equal(1, next.LoadedEvents);
-            Assert.Equal(DateTime.MinValue, next.Settings.m_lastCompletedSessionDateTime);
+            // Never completed a session: both dates are the minimum date.
+            rig.Store.SaveToStoredPrefs();
         }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        // A host's disposal returns the culture to the process's own: the restart sets it again.
+        CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
+        using var next = ProgressRig.Start(Packaged(), folder.Path);
+        Assert.Equal(1, next.LoadedEvents);
+        Assert.Equal(DateTime.MinValue, next.Settings.m_lastCompletedSessionDateTime);
     }
 
     [Fact]

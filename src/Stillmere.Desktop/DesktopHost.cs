@@ -234,6 +234,32 @@ internal sealed class DesktopHost : IDisposable
         else Log.Warning("The script's fade found no screen fader");
     }
 
+    /// <summary>The script's commands to the place: time of day, rain setting, freeze and pause, sent as the settings panel sends them.</summary>
+    private void WorldCommand(string command, string argument)
+    {
+        switch (command)
+        {
+            case "tod":
+                InputScript.TryClock(argument, out int minutes);
+                double timeline = DayClock.TimelineTime(minutes);
+                Log.Info("Script: time of day " + argument + " (timeline " + timeline.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s)");
+                GlobalEvents.OnTimeLineChange(this, timeline);
+                break;
+            case "rain":
+                Log.Info("Script: rain setting " + argument);
+                EnvironmentSettingsPanel.RaiseRainSettingsChanged(Enum.Parse<RainSettings>(argument));
+                break;
+            case "freeze":
+                Log.Info("Script: freeze " + argument);
+                GlobalEvents.OnWorldFreezeEvent(this, argument == "on");
+                break;
+            case "pause":
+                Log.Info("Script: pause " + argument);
+                GlobalEvents.OnSessionPaused(this, argument == "on");
+                break;
+        }
+    }
+
     /// <summary>A minimised or hidden window pauses the application, as taking a headset off does on the device.</summary>
     private void UpdatePause()
     {

@@ -1,7 +1,7 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.app;
 
 /// <summary>What the run does with a data folder it cannot write, cannot read, or shares with another copy.</summary>
 public class DataFolderStateTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 /// <summary>
 /// An X server of the test's own (Xvfb), optionally with a small window manager (openbox), so a test can do to

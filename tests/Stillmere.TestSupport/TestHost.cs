@@ -15,6 +15,11 @@ public sealed class TestHost : IDisposable
     private static readonly CultureInfo s_processCulture = CultureInfo.CurrentCulture;
     private static readonly CultureInfo s_processUiCulture = CultureInfo.CurrentUICulture;
 
+    // An explicit static constructor takes the cultures before the first host exists, not lazily at a first disposal.
+    static TestHost()
+    {
+    }
+
     private readonly bool m_ownsDataPath;
     private readonly string m_previousDataDir;
     private bool m_disposed;

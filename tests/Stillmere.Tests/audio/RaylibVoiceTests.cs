@@ -25,6 +25,7 @@ public class RaylibVoiceTests
             source.Play();
             host.Step();
             using var voice = new RaylibVoice(AudioSystem.voices[0]);
+            voice.Start();
             source.Pause();
             host.Step();
             voice.Update();

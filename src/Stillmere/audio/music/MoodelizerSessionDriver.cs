@@ -24,7 +24,11 @@ public class MoodelizerSessionDriver : Behaviour
     /// <summary>The place's time-of-day timeline time in seconds (0 noon, 144 midnight, 288 a day).</summary>
     public double timelineTime = DefaultTimelineTime;
 
+    /// <summary>Seconds between the log lines that say where x and y are (a record of how the music moved).</summary>
+    public const float LogEverySeconds = 10f;
+
     private bool m_running;
+    private float m_sinceLog;
     private bool m_ending;
     private float m_x;
     private float m_y;
@@ -71,7 +75,9 @@ public class MoodelizerSessionDriver : Behaviour
         // The feed starts from the manager's values when it wakes: from 0 its ramps are nudges above the rule.
         manager.x = 0f;
         manager.y = 0f;
+        m_sinceLog = 0f;
         manager.WakeUp();
+        Log.Info("Adaptive music: woken for a music session (colour " + Number(m_x) + " from the time of day)");
     }
 
     /// <summary>A completed or left session: the music falls silent, then the manager sleeps.</summary>
@@ -104,13 +110,22 @@ public class MoodelizerSessionDriver : Behaviour
         }
         // After Update and the feed's steps: the levels heard this frame are the rule's with the nudges.
         Apply();
+        m_sinceLog += dt;
+        if (m_sinceLog >= LogEverySeconds)
+        {
+            m_sinceLog -= LogEverySeconds;
+            Log.Info("Adaptive music: x " + Number(m_x) + ", y " + Number(m_y));
+        }
         if (m_ending && m_y <= 0f)
         {
             m_running = false;
             m_ending = false;
             manager.Sleep();
+            Log.Info("Adaptive music: silent, asleep until the next music session");
         }
     }
+
+    private static string Number(float value) => value.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     private float IntensityNow()
     {

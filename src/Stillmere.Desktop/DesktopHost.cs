@@ -100,6 +100,11 @@ internal sealed class DesktopHost : IDisposable
             double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Math.Max(1, m_framesRun);
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
+            var audio = RaylibAudioOutput.current;
+            if (audio != null && audio.renderTimes.Count > 0)
+                Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "bench: sound output median {0:F3} ms, p99 {1:F3} ms per frame ({2:F1} % of the median frame), up to {3} voices at once",
+                    audio.renderTimes.Median, audio.renderTimes.Percentile(99), 100.0 * audio.renderTimes.Median / Math.Max(1e-6, m_stats.Median), audio.mostVoices));
         }
         // A session asked for on the command line that could not start is a bad command line (the log names the
         // missing asset); a run asked for a picture that could not be written has not done its job either.

@@ -2,9 +2,10 @@ namespace Stillmere.Engine;
 
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
-/// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending Starts, Update,
-/// sequences, LateUpdate, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks
-/// (audio, drawing). Headless tests and the desktop window run the same loop.
+/// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
+/// Starts, tracked poses and the UI event system, timelines, Update, sequences, LateUpdate, particles, the canvases'
+/// layout, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio, drawing).
+/// Headless tests and the desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -27,8 +28,12 @@ public sealed class EngineHost : IDisposable
         Shader.ResetGlobals();
         RenderRegistry.Reset();
         AudioSystem.Reset();
+        UIFrame.Reset();
         PhysicsWorld.Reset();
         Physics.Reset();
+        TimelineRegistry.Reset();
+        ParticleRegistry.Reset();
+        VrRuntime.Reset();
         Application.isPlaying = true;
     }
 
@@ -83,9 +88,13 @@ public sealed class EngineHost : IDisposable
         }
 
         m_world.RunPendingStarts();
+        UIFrame.BeforeUpdate();
+        TimelineRegistry.EvaluateAll(m_world);
         m_world.RunUpdate();
         m_world.coroutines.ResumeAll();
         m_world.RunLateUpdate();
+        ParticleRegistry.SimulateAll(m_world);
+        UIFrame.AfterLateUpdate();
 
         m_world.coroutines.ResumeEndOfFrame();
         m_world.ProcessDestroys();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stillmere.Engine;
 
 namespace Stillmere;
@@ -36,6 +37,25 @@ public abstract class Badge
     /// <summary>The kind's rule; the base has none.</summary>
     public virtual void UpdateBadge(GlobalSettings settings)
     {
+    }
+
+    /// <summary>
+    /// The counting kinds' one rule: a count above the recorded one is recorded, the progress becomes
+    /// count / <paramref name="required"/>, and the change is reported (which may earn the badge). A count at or
+    /// below the recorded one changes nothing, so a count that falls (a lapsed streak) never takes progress back.
+    /// </summary>
+    protected void RecordCount<T>(ref T recorded, T count, T required) where T : struct, INumber<T>
+    {
+        if (!(recorded < count))
+        {
+            return;
+        }
+        recorded = count;
+        if (BadgeProgress.TryRatio(this, float.CreateTruncating(count), float.CreateTruncating(required), out float progress))
+        {
+            m_percentProgress = progress;
+            ProgressChanged();
+        }
     }
 
     /// <summary>The stored JSON form of the badge's current state.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using Stillmere.Engine;
+using Stillmere.Engine.Tests.core;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.scenes;
 
 public class SceneLoadingTests : IDisposable
 {

@@ -16,37 +16,30 @@ public class GameManagerSessionTests
         float totalAtCompletion = -1f;
         Action readTotal = () => totalAtCompletion = gm.sessionSettings.m_secondsSpentInSessions;
         GameManager.SessionCompletedEvent += readTotal;
-        try
-        {
-            gm.StartSession();
-            Assert.True(gm.sessionGoingOn);
-            Assert.Equal(30f, gm.timeLeft);
+        gm.StartSession();
+        Assert.True(gm.sessionGoingOn);
+        Assert.Equal(30f, gm.timeLeft);
 
-            f.Host.RunFor(20f);
-            gm.isRaining = true;
-            f.Host.RunFor(5f);
-            float leftAtPause = gm.timeLeft;
-            float rainAtPause = gm.timeSpentInRain;
-            Assert.InRange(leftAtPause, 4.9f, 5.1f);
+        f.Host.RunFor(20f);
+        gm.isRaining = true;
+        f.Host.RunFor(5f);
+        float leftAtPause = gm.timeLeft;
+        float rainAtPause = gm.timeSpentInRain;
+        Assert.InRange(leftAtPause, 4.9f, 5.1f);
 
-            GlobalEvents.OnSessionPaused(this, true);
-            f.Host.RunFor(60f);
-            Assert.True(gm.isSessionPaused);
-            Assert.True(gm.sessionGoingOn);
-            Assert.Equal(leftAtPause, gm.timeLeft);
-            Assert.Equal(rainAtPause, gm.timeSpentInRain);
+        GlobalEvents.OnSessionPaused(this, true);
+        f.Host.RunFor(60f);
+        Assert.True(gm.isSessionPaused);
+        Assert.True(gm.sessionGoingOn);
+        Assert.Equal(leftAtPause, gm.timeLeft);
+        Assert.Equal(rainAtPause, gm.timeSpentInRain);
 
-            gm.isRaining = false;
-            GlobalEvents.OnSessionPaused(this, false);
-            float resumedAt = Time.time;
-            Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 30f));
-            // The remaining 5 s of running time, then the 2 s wait of the completion sequence.
-            Assert.InRange(Time.time - resumedAt, leftAtPause + 2f - 0.05f, leftAtPause + 2f + 0.05f);
-        }
-        finally
-        {
-            GameManager.SessionCompletedEvent -= readTotal;
-        }
+        gm.isRaining = false;
+        GlobalEvents.OnSessionPaused(this, false);
+        float resumedAt = Time.time;
+        Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 30f));
+        // The remaining 5 s of running time, then the 2 s wait of the completion sequence.
+        Assert.InRange(Time.time - resumedAt, leftAtPause + 2f - 0.05f, leftAtPause + 2f + 0.05f);
 
         Assert.Equal(new[] { "start", "completed" }, f.Events);
         GlobalSettings s = gm.sessionSettings;
@@ -72,14 +65,7 @@ public class GameManagerSessionTests
         GameManager gm = f.Manager;
         Action overrideLength = () => gm.OverrideSessionLength(42f);
         GameManager.SessionStartEvent += overrideLength;
-        try
-        {
-            gm.StartSession();
-        }
-        finally
-        {
-            GameManager.SessionStartEvent -= overrideLength;
-        }
+        gm.StartSession();
         Assert.Equal(42f, gm.timeLeft);
         Assert.Equal(42f, gm.fullSessionLength);
 

@@ -5,7 +5,7 @@ using Stillmere.Engine;
 using EngineMouseButton = Stillmere.Engine.MouseButton;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 public class DesktopInputTests
 {

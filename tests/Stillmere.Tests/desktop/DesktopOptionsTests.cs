@@ -1,6 +1,6 @@
 using Stillmere.Desktop;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 public class DesktopOptionsTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stillmere.Desktop;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 public class InputScriptTests
 {

@@ -133,27 +133,43 @@ public class StoredPrefsLoadTests
         Assert.Equal(1, PlayerPrefs.GetInt("IsFirstTimeUser"));
     }
 
-    public static TheoryData<string, Action, Func<GlobalSettings, object>, object> Conversions => new()
+    // The last column: what the one warning says (the key and the value it held), or null for no warning at all.
+    public static TheoryData<string, Action, Func<GlobalSettings, object>, object, string> Conversions => new()
     {
-        { "a float count is truncated", () => PlayerPrefs.SetFloat("SessionsCompleted", 12.9f), s => s.m_completedSessions, 12 },
-        { "a float key holding text reads as absent", () => PlayerPrefs.SetString("SessionsStarted", "many"), s => s.startedSessions, 0 },
-        { "a float key holding an int reads as absent", () => PlayerPrefs.SetInt("TimeSpentInRain", 30), s => s.timeSpentInRain, 0f },
-        { "a stored NaN reads as absent", () => PlayerPrefs.SetFloat("TimeSpentInSessions", float.NaN), s => s.m_secondsSpentInSessions, 0f },
-        { "an endless count reads as absent", () => PlayerPrefs.SetFloat("WeekStreak", float.PositiveInfinity), s => s.weekStreak, 0 },
-        { "a count too large for an integer reads as absent", () => PlayerPrefs.SetFloat("DayStreak", 3e9f), s => s.dayStreak, 0 },
-        { "absent course days keep the current value", () => { }, s => s.MeditationTrainingDaysCompleted, 2 },
-        { "unreadable course days keep the current value", () => PlayerPrefs.SetString("MeditationTrainingsCompleted", "x"), s => s.MeditationTrainingDaysCompleted, 2 },
-        { "stored course days load", () => PlayerPrefs.SetFloat("MeditationTrainingsCompleted", 5f), s => s.MeditationTrainingDaysCompleted, 5 },
-        { "a first-use flag of 2 is false", () => PlayerPrefs.SetInt("IsFirstTimeUser", 2), s => s.m_tutorialDisplayed, false },
-        { "a first-use flag of 1 is true", () => PlayerPrefs.SetInt("IsFirstTimeUser", 1), s => s.m_tutorialDisplayed, true },
-        { "a muted flag of 2 is true", () => PlayerPrefs.SetInt("MusicVolumeMuted", 2), s => s.m_musicVolumeMuted, true },
-        { "a muted flag holding text is false", () => PlayerPrefs.SetString("VoiceVolumeMuted", "yes"), s => s.m_voiceVolumeMuted, false },
-        { "an absent volume is 0", () => PlayerPrefs.DeleteKey("EnvironmentVolume"), s => s.m_environmentVolume, 0f },
+        { "a float count is truncated", () => PlayerPrefs.SetFloat("SessionsCompleted", 12.9f), s => s.m_completedSessions, 12, null },
+        { "a float key holding text reads as absent", () => PlayerPrefs.SetString("SessionsStarted", "many"), s => s.startedSessions, 0,
+            "'SessionsStarted' holds the text 'many'; it reads as absent" },
+        { "a float key holding an int reads as absent", () => PlayerPrefs.SetInt("TimeSpentInRain", 30), s => s.timeSpentInRain, 0f,
+            "'TimeSpentInRain' holds the int 30; it reads as absent" },
+        { "a stored NaN reads as absent", () => PlayerPrefs.SetFloat("TimeSpentInSessions", float.NaN), s => s.m_secondsSpentInSessions, 0f,
+            "'TimeSpentInSessions' holds NaN; it reads as absent" },
+        { "an endless count reads as absent", () => PlayerPrefs.SetFloat("WeekStreak", float.PositiveInfinity), s => s.weekStreak, 0,
+            "'WeekStreak' holds Infinity; it reads as absent" },
+        { "a count too large for an integer reads as absent", () => PlayerPrefs.SetFloat("DayStreak", 3e9f), s => s.dayStreak, 0,
+            "'DayStreak' holds 3E+09; too large for a count" },
+        { "a negative count reads as 0", () => PlayerPrefs.SetFloat("SessionsCompleted", -4f), s => s.m_completedSessions, 0,
+            "'SessionsCompleted' holds -4; a negative count reads as 0" },
+        { "a negative streak reads as 0", () => PlayerPrefs.SetFloat("WeekStreak", -1f), s => s.weekStreak, 0,
+            "'WeekStreak' holds -1; a negative count reads as 0" },
+        { "negative course days read as 0", () => PlayerPrefs.SetFloat("MeditationTrainingsCompleted", -2f), s => s.MeditationTrainingDaysCompleted, 0,
+            "'MeditationTrainingsCompleted' holds -2" },
+        { "absent course days keep the current value", () => { }, s => s.MeditationTrainingDaysCompleted, 2, null },
+        { "unreadable course days keep the current value", () => PlayerPrefs.SetString("MeditationTrainingsCompleted", "x"), s => s.MeditationTrainingDaysCompleted, 2,
+            "'MeditationTrainingsCompleted' holds the text 'x'" },
+        { "stored course days load", () => PlayerPrefs.SetFloat("MeditationTrainingsCompleted", 5f), s => s.MeditationTrainingDaysCompleted, 5, null },
+        { "a first-use flag of 2 is false", () => PlayerPrefs.SetInt("IsFirstTimeUser", 2), s => s.m_tutorialDisplayed, false, null },
+        { "a first-use flag of 1 is true", () => PlayerPrefs.SetInt("IsFirstTimeUser", 1), s => s.m_tutorialDisplayed, true, null },
+        { "a flag stored as a float is false", () => PlayerPrefs.SetFloat("IsFirstSessionCompleted", 1f), s => s.isFirstSessionCompleted, false,
+            "'IsFirstSessionCompleted' holds the float 1; an int is kept there, so it reads as 0" },
+        { "a muted flag of 2 is true", () => PlayerPrefs.SetInt("MusicVolumeMuted", 2), s => s.m_musicVolumeMuted, true, null },
+        { "a muted flag holding text is false", () => PlayerPrefs.SetString("VoiceVolumeMuted", "yes"), s => s.m_voiceVolumeMuted, false,
+            "'VoiceVolumeMuted' holds the text 'yes'" },
+        { "an absent volume is 0", () => PlayerPrefs.DeleteKey("EnvironmentVolume"), s => s.m_environmentVolume, 0f, null },
     };
 
     [Theory]
     [MemberData(nameof(Conversions))]
-    public void Stored_values_convert_by_their_row(string because, Action store, Func<GlobalSettings, object> read, object expected)
+    public void Stored_values_convert_by_their_row(string because, Action store, Func<GlobalSettings, object> read, object expected, string warning)
     {
         var packaged = Packaged();
         packaged.m_meditationTrainingDaysCompleted = 2;
@@ -165,6 +181,15 @@ public class StoredPrefsLoadTests
 
         Assert.True(rig.LoadedEvents == 1, because);
         Assert.Equal(expected, read(rig.Settings));
+        var warnings = rig.Host.Log.Messages(LogLevel.Warning).Where(w => w.StartsWith("Stored preference", StringComparison.Ordinal)).ToList();
+        if (warning == null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.True(warnings.Count == 1 && warnings[0].Contains(warning, StringComparison.Ordinal), because + ": " + string.Join(" | ", warnings));
+        }
     }
 
     [Fact]

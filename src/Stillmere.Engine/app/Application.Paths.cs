@@ -175,7 +175,7 @@ public static partial class Application
             reason = null;
             return true;
         }
-        catch (IOException e) when (IsDiskFull(e))
+        catch (IOException e) when (StorageErrors.IsDiskFull(e))
         {
             // A full disk is not a read-only folder: saves are tried, and each one that fails says so.
             TryDelete(probe);
@@ -188,9 +188,6 @@ public static partial class Application
             return false;
         }
     }
-
-    /// <summary>True for "no space left" and "quota exceeded" (on Unix the exception carries the error number).</summary>
-    internal static bool IsDiskFull(IOException e) => e.HResult is 28 or 122 || (e.HResult & 0xFFFF) is 0x70 or 0x27;
 
     private static void TryDelete(string path)
     {

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Content;
+namespace Stillmere.Tests.content;
 
 /// <summary>
 /// The committed stems of the adaptive music: all eighteen, one length to the sample, loops that join without a

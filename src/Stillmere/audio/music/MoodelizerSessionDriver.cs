@@ -41,6 +41,7 @@ public class MoodelizerSessionDriver : Behaviour
 
     protected override void Awake()
     {
+        EnvironmentManager.TimeProgressed += OnTimeProgressed;
         GameManager.SessionStartEvent += OnSessionStarted;
         GameManager.SessionCompletedEvent += OnSessionEnded;
         GameManager.SessionAbortedEvent += OnSessionEnded;
@@ -48,12 +49,13 @@ public class MoodelizerSessionDriver : Behaviour
 
     protected override void OnDestroy()
     {
+        EnvironmentManager.TimeProgressed -= OnTimeProgressed;
         GameManager.SessionStartEvent -= OnSessionStarted;
         GameManager.SessionCompletedEvent -= OnSessionEnded;
         GameManager.SessionAbortedEvent -= OnSessionEnded;
     }
 
-    /// <summary>The place's time of day moved on (bound to the place's time-of-day event).</summary>
+    /// <summary>The place's time of day moved on (<see cref="EnvironmentManager.TimeProgressed"/>, every frame while time runs).</summary>
     public void OnTimeProgressed(double newTimelineTime)
     {
         if (!double.IsNaN(newTimelineTime))
@@ -69,6 +71,9 @@ public class MoodelizerSessionDriver : Behaviour
             return;
         m_running = true;
         m_ending = false;
+        // The place's clock as it stands, also when time is frozen (then no progress is announced).
+        if (IsAlive(EnvironmentManager.instance))
+            timelineTime = EnvironmentManager.instance.CurrentTimelineTime;
         // The colour starts where the time of day is; the intensity from silence.
         m_x = colourTarget;
         m_y = 0f;

@@ -6,7 +6,7 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// Draws the active scene through <see cref="Camera.main"/>: the sky, opaque renderers grouped by mesh and
-/// material (instanced when there are several), transparent ones back to front, then the screen overlays.
+/// material (instanced when there are several), transparent ones back to front, lines, particles, then the screen overlays.
 /// Only renderers inside the view are drawn.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
@@ -14,9 +14,13 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly ShaderLibrary m_shaders;
     private readonly MeshCache m_meshes = new();
     private readonly TextureCache m_textures = new();
+    private readonly ParticleDrawer m_particles = new();
+    private readonly LineDrawer m_lines = new();
     private readonly Dictionary<(Mesh, Material), Batch> m_batches = new();
     private readonly List<Batch> m_order = new();
     private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 model)> m_transparent = new();
+    private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 world)> m_cursors = new();
+    private readonly CanvasRenderer m_canvases;
     private readonly List<ScreenOverlay> m_overlays = new();
     private readonly Material m_defaultMaterial = new(Engine.Shader.Find("lit"));
     private readonly Mesh m_skyDome = MeshBuilder.Sphere(1f, 24, 16);
@@ -27,7 +31,12 @@ internal sealed class RaylibRenderer : IDisposable
     {
         m_shaders = new ShaderLibrary(readShaderFile);
         this.instancing = instancing;
+        m_canvases = new CanvasRenderer(m_textures);
+        m_canvases.BuildAtlases();
     }
+
+    /// <summary>The canvases' pictures (for the help overlay's figures).</summary>
+    public CanvasRenderer canvases => m_canvases;
 
     public bool instancing { get; set; }
 
@@ -40,6 +49,8 @@ internal sealed class RaylibRenderer : IDisposable
         m_meshes.BeginFrame();
         m_textures.BeginFrame();
         var stats = new FrameDrawStats();
+        // Canvas pictures are drawn into their own targets first, outside the frame's 3D pass.
+        m_canvases.UpdatePictures();
 
         var camera = Camera.main;
         if (camera == null)
@@ -130,7 +141,38 @@ internal sealed class RaylibRenderer : IDisposable
             RL.Rlgl.EnableDepthMask();
         }
 
+        if (LineRegistry.Lines.Count > 0)
+            m_lines.Draw(camera, ViewFrustum.Of(camera), m_shaders, m_meshes, m_textures, m_frame, scene, ref stats);
+
+        // Particles after the transparent objects: rain and snow fall in front of glass and clouds alike.
+        if (ParticleRegistry.Systems.Count > 0)
+            m_particles.Draw(camera, ViewFrustum.Of(camera), m_shaders, m_meshes, m_textures, m_frame, scene, ref stats);
+
+        m_canvases.DrawInWorld(eye, ref stats);
+        if (m_cursors.Count > 0) DrawCursors(eye, scene, ref stats);
+
         RL.Raylib.EndMode3D();
+    }
+
+    // Cursors come after the canvases they rest on, each pulled 1 % of its distance towards the eye so that it is
+    // never lost in the panel's plane, and drawn over whatever depth is there.
+    private void DrawCursors(Vector3 eye, in SceneUniforms scene, ref FrameDrawStats stats)
+    {
+        m_cursors.Sort((a, b) => b.distance.CompareTo(a.distance));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var (_, mesh, material, world) in m_cursors)
+        {
+            if (!m_meshes.TryGet(mesh, out var gpu)) continue;
+            var pull = (eye - world.Translation) * 0.01f;
+            var model = GlSpace.ModelMatrix(world * Matrix4x4.CreateTranslation(pull));
+            var program = m_shaders.Get(material.shader.name, false, material.mainTexture != null);
+            program.SetSceneUniforms(m_frame, scene);
+            program.SetProperties(material, m_textures);
+            RL.Raylib.DrawMesh(gpu, program.material, model);
+            stats.drawCalls++;
+        }
+        RL.Rlgl.EnableDepthMask();
     }
 
     private void CollectVisible(Camera camera, ref FrameDrawStats stats)
@@ -138,6 +180,7 @@ internal sealed class RaylibRenderer : IDisposable
         foreach (var batch in m_batches.Values) batch.items.Clear();
         m_order.Clear();
         m_transparent.Clear();
+        m_cursors.Clear();
         var frustum = ViewFrustum.Of(camera);
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
@@ -164,6 +207,11 @@ internal sealed class RaylibRenderer : IDisposable
             }
             stats.drawn++;
             var material = r.sharedMaterial ?? m_defaultMaterial;
+            if (material.renderQueue >= Material.OverlayQueue)
+            {
+                m_cursors.Add((Vector3.Distance(eye, state.worldBounds.center), mesh, material, r.transform.localToWorldMatrix));
+                continue;
+            }
             if (material.renderQueue >= Material.TransparentQueue)
             {
                 m_transparent.Add((Vector3.Distance(eye, state.worldBounds.center), mesh, material, state.glModel));
@@ -293,6 +341,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        m_canvases.Dispose();
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();

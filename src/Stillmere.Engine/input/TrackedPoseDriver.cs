@@ -11,6 +11,7 @@ namespace Stillmere.Engine;
 /// </summary>
 public sealed class TrackedPoseDriver : Behaviour
 {
+    private static readonly List<TrackedPoseDriver> s_enabled = new();
     private Vector3 m_restPosition;
 
     public TrackedPose pose { get; set; } = TrackedPose.Head;
@@ -26,7 +27,22 @@ public sealed class TrackedPoseDriver : Behaviour
 
     protected override void Awake() => m_restPosition = transform.localPosition;
 
+    protected override void OnEnable() => s_enabled.Add(this);
+
+    protected override void OnDisable() => s_enabled.Remove(this);
+
     protected override void Update() => Apply();
+
+    /// <summary>Every enabled driver takes its device's pose (the frame does this before the UI event system runs).</summary>
+    internal static void ApplyAll()
+    {
+        foreach (var d in s_enabled.ToArray())
+        {
+            if (d.m_started && IsAlive(d)) d.Apply();
+        }
+    }
+
+    internal static void ResetAll() => s_enabled.Clear();
 
     /// <summary>Takes the device's pose now (also done every Update).</summary>
     public void Apply()

@@ -139,12 +139,12 @@ public static class UIKit
         track.type = Engine.Image.Type.Sliced;
         track.color = UIColorTheme.Current.backGroundColor;
         RectTransform fillArea = Fill(root.transform, "FillArea");
-        Image fill = Image(fillArea, "Fill", Vector2.Zero, Vector2.Zero, UISprites.Button, UIColorTheme.Current.buttonColor);
+        Image fill = Image(fillArea.transform, "Fill", Vector2.Zero, Vector2.Zero, UISprites.Button, UIColorTheme.Current.buttonColor);
         fill.rectTransform.anchorMin = Vector2.Zero;
         fill.rectTransform.anchorMax = new Vector2(0f, 1f);
         fill.raycastTarget = false;
         RectTransform handleArea = Fill(root.transform, "HandleArea");
-        Image handle = Image(handleArea, "Handle", Vector2.Zero, new Vector2(size.Y + 10f, size.Y + 10f), UISprites.Dot, Color.white);
+        Image handle = Image(handleArea.transform, "Handle", Vector2.Zero, new Vector2(size.Y + 10f, size.Y + 10f), UISprites.Dot, Color.white);
         handle.raycastTarget = false;
         var slider = root.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;

@@ -3,11 +3,28 @@ namespace Stillmere.Engine;
 /// <summary>
 /// An on/off widget. In a <see cref="ToggleGroup"/> at most one toggle is on; a group that does not allow
 /// switching off keeps its last toggle on when the user presses it again.
+/// A click or submit flips it; its <see cref="graphic"/> (the check mark) shows only while it is on.
 /// </summary>
-public class Toggle : Selectable
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool m_isOn;
     private ToggleGroup m_group;
+    private Graphic m_graphic;
+
+    /// <summary>The check mark: shown while on, hidden while off.</summary>
+    public Graphic graphic
+    {
+        get => m_graphic;
+        set
+        {
+            m_graphic = value;
+            ShowGraphic();
+        }
+    }
+
+    public virtual void OnPointerClick(PointerEventData eventData) => Press();
+
+    public virtual void OnSubmit(BaseEventData eventData) => Press();
 
     /// <summary>Raised with the new value whenever <see cref="isOn"/> changes (not by <see cref="SetIsOnWithoutNotify"/>).</summary>
     public UIEvent<bool> onValueChanged { get; set; } = new();
@@ -38,11 +55,14 @@ public class Toggle : Selectable
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         SetToggleGroup(m_group, setMember: false);
+        ShowGraphic();
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         // Leaves the group's list but remembers the group, so enabling again joins it again.
         SetToggleGroup(null, setMember: false);
     }
@@ -69,7 +89,16 @@ public class Toggle : Selectable
             }
         }
 
+        ShowGraphic();
         // A press the group refused (the last toggle of a group that must keep one on) changes nothing to report.
         if (sendCallback && m_isOn == value) onValueChanged?.Invoke(m_isOn);
+    }
+
+    private void ShowGraphic()
+    {
+        if (!IsAlive(m_graphic)) return;
+        var c = m_graphic.tintColor;
+        var a = m_isOn ? 1f : 0f;
+        if (c.a != a) m_graphic.tintColor = c.WithAlpha(a);
     }
 }

@@ -1,0 +1,7 @@
+namespace Stillmere.Engine;
+
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int mainAxis => 0;
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Engine.Tests;
+
+public class CanvasDrawTests : IDisposable
+{
+    private readonly TestHost m_host = new();
+    private readonly UIRig m_rig;
+
+    public CanvasDrawTests() => m_rig = new UIRig(m_host);
+
+    public void Dispose() => m_host.Dispose();
+
+    private static Texture2D Tex(int w, int h) => new(w, h) { name = "tex" };
+
+    [Fact]
+    public void TheCanvasRebuildsOnlyWhenSomethingOnItChanged()
+    {
+        var image = m_rig.Element("image");
+        m_rig.Frame();
+        var v = m_rig.Canvas.drawVersion;
+
+        m_rig.Frame();
+        m_rig.Canvas.transform.position += new Vector3(1f, 0f, 0f); // the whole canvas moving is the same picture
+        m_rig.Canvas.transform.Rotate(new Vector3(0f, 20f, 0f));
+        m_rig.Frame();
+        Assert.Equal(v, m_rig.Canvas.drawVersion);
+
+        image.color = Color.red;
+        m_rig.Frame();
+        Assert.Equal(v + 1, m_rig.Canvas.drawVersion);
+
+        image.transform.localScale = new Vector3(1.3f, 1.3f, 1f); // a hover scale shows
+        m_rig.Frame();
+        Assert.Equal(v + 2, m_rig.Canvas.drawVersion);
+        var quad = m_rig.Canvas.drawList.commands.Single().vertices;
+        Assert.Equal(500f - 65f, quad.Min(p => p.position.X), 3);
+
+        image.gameObject.SetActive(false);
+        m_rig.Frame();
+        Assert.Equal(v + 3, m_rig.Canvas.drawVersion);
+        Assert.Empty(m_rig.Canvas.drawList.commands);
+    }
+
+    [Fact]
+    public void GroupsMultiplyTheirAlphasAndAnInvisibleSubtreeDrawsNothing()
+    {
+        var outer = m_rig.Element("outer", w: 400f, h: 400f);
+        var inner = m_rig.Element("inner", outer.transform);
+        inner.color = new Color(1f, 1f, 1f, 0.5f);
+        var g1 = outer.gameObject.AddComponent<CanvasGroup>();
+        var g2 = inner.gameObject.AddComponent<CanvasGroup>();
+        g1.alpha = 0.5f;
+        g2.alpha = 0.5f;
+        m_rig.Frame();
+        var alphas = m_rig.Canvas.drawList.commands.Select(c => c.vertices[0].color.a).ToArray();
+        Assert.Equal(new[] { 0.5f, 0.125f }, alphas);
+
+        g2.ignoreParentGroups = true;
+        m_rig.Frame();
+        Assert.Equal(0.25f, m_rig.Canvas.drawList.commands[1].vertices[0].color.a, 4);
+
+        g1.alpha = 0f;
+        g2.ignoreParentGroups = false;
+        m_rig.Frame();
+        Assert.Empty(m_rig.Canvas.drawList.commands);
+    }
+
+    [Fact]
+    public void AMaskClipsItsChildrenAndCanHideItsOwnImage()
+    {
+        var mask = m_rig.Element("mask", w: 200f, h: 100f);
+        var m = mask.gameObject.AddComponent<Mask>();
+        m_rig.Element("child", mask.transform, w: 400f, h: 400f);
+        m_rig.Frame();
+        var child = m_rig.Canvas.drawList.commands.Last();
+        Assert.True(child.clipped);
+        Assert.Equal(new Rect(400f, 450f, 200f, 100f), child.clip);
+
+        m.showMaskGraphic = false;
+        m_rig.Frame();
+        Assert.Single(m_rig.Canvas.drawList.commands);
+    }
+
+    [Fact]
+    public void ASlicedImageKeepsItsCornersAndAFilledOneShowsItsPart()
+    {
+        var sprite = Sprite.Create(Tex(64, 64), new Vector4(16f, 16f, 16f, 16f));
+        var image = m_rig.Element("panel", w: 300f, h: 200f);
+        image.sprite = sprite;
+        image.type = Image.Type.Sliced;
+        m_rig.Frame();
+        var verts = m_rig.Canvas.drawList.commands.Single().vertices;
+        Assert.Equal(9 * 6, verts.Count);
+        var xs = verts.Select(v => v.position.X - 350f).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { 0f, 16f, 284f, 300f }, xs.Select(x => MathF.Round(x, 2)));
+
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillAmount = 0.25f;
+        m_rig.Frame();
+        verts = m_rig.Canvas.drawList.commands.Single().vertices;
+        Assert.Equal(75f, verts.Max(v => v.position.X) - verts.Min(v => v.position.X), 3);
+        Assert.Equal(0.25f, verts.Max(v => v.uv.X), 3);
+
+        image.fillMethod = Image.FillMethod.Radial360;
+        image.fillAmount = 0.5f;
+        m_rig.Frame();
+        verts = m_rig.Canvas.drawList.commands.Single().vertices;
+        var area = 0f;
+        for (var i = 0; i < verts.Count; i += 3)
+        {
+            var a = verts[i].position;
+            var b = verts[i + 1].position;
+            var c = verts[i + 2].position;
+            area += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2f;
+        }
+
+        Assert.Equal(300f * 200f / 2f, area, 0);
+        // From the bottom, clockwise: the left half.
+        Assert.True(verts.All(v => v.position.X <= 500f + 1e-3f));
+    }
+
+    [Fact]
+    public void TextGlyphsLandWhereTheLayoutPutThemOnTheCanvas()
+    {
+        var font = Font.CreateFixedWidth("fixed", Font.CodePointsOf("Hi"));
+        var go = new GameObject("label");
+        go.transform.SetParent(m_rig.Canvas.transform, false);
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 50f);
+        var text = go.AddComponent<Text>();
+        text.font = font;
+        text.fontSize = 20;
+        text.text = "Hi";
+        go.transform.localScale = new Vector3(2f, 2f, 1f);
+
+        m_rig.Frame();
+
+        var glyphs = m_rig.Canvas.drawList.commands.Single().glyphs;
+        Assert.Equal(new[] { 'H', 'i' }, glyphs.Select(g => (char)g.codePoint));
+        // The rect's top-left is (-100, 25) local, scaled by 2 about the middle of the canvas (500, 500).
+        Assert.Equal(new Vector2(300f, 550f - 32f), glyphs[0].origin);
+        Assert.Equal(new Vector2(2f, 0f), glyphs[0].right);
+        Assert.Equal(320f, glyphs[1].origin.X, 3);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Engine.Tests;
+
+public class RectTransformTests : IDisposable
+{
+    private readonly TestHost m_host = new();
+    private readonly UIRig m_rig;
+
+    public RectTransformTests() => m_rig = new UIRig(m_host);
+
+    public void Dispose() => m_host.Dispose();
+
+    [Theory]
+    // pivot, size, expected rect x, y
+    [InlineData(0.5f, 0.5f, 200f, 100f, -100f, -50f)]
+    [InlineData(0f, 1f, 200f, 100f, 0f, -100f)]
+    [InlineData(1f, 0f, 200f, 100f, -200f, 0f)]
+    public void TheRectStartsAtMinusPivotTimesSize(float px, float py, float w, float h, float x, float y)
+    {
+        var rt = m_rig.Element("e", w: w, h: h).rectTransform;
+        rt.pivot = new Vector2(px, py);
+        Assert.Equal(new Rect(x, y, w, h), rt.rect);
+    }
+
+    [Fact]
+    public void AnchorsPlaceTheRectInTheParentAndWriteTheTransform()
+    {
+        var parent = m_rig.Element("parent", w: 400f, h: 200f).rectTransform;
+        var child = m_rig.Element("child", parent.transform).rectTransform;
+
+        // Stretched across the parent's right half, 10 px in from each edge.
+        child.anchorMin = new Vector2(0.5f, 0f);
+        child.anchorMax = new Vector2(1f, 1f);
+        child.sizeDelta = new Vector2(-20f, -20f);
+        child.anchoredPosition = Vector2.Zero;
+        Assert.Equal(new Vector2(180f, 180f), child.rect.size);
+        Assert.Equal(new Vector3(100f, 0f, 0f), child.transform.localPosition);
+
+        // Top-left corner anchor with a top-left pivot: the corner itself, offset by the position.
+        child.anchorMin = child.anchorMax = new Vector2(0f, 1f);
+        child.pivot = new Vector2(0f, 1f);
+        child.sizeDelta = new Vector2(50f, 30f);
+        child.anchoredPosition = new Vector2(5f, -7f);
+        Assert.Equal(new Vector3(-195f, 93f, 0f), child.transform.localPosition);
+
+        // A parent that grows moves the child with its corner, and the world follows (1 px = 1 mm here).
+        parent.sizeDelta = new Vector2(600f, 200f);
+        Assert.Equal(-295f, child.transform.localPosition.X, 3);
+        var world = child.transform.position;
+        Assert.Equal(new Vector3(-0.295f, 0.093f, 2f), world, new Vec3Comparer());
+    }
+
+    [Fact]
+    public void SetSizeWithCurrentAnchorsKeepsTheAnchorsAndGivesTheSize()
+    {
+        var parent = m_rig.Element("parent", w: 400f, h: 200f).rectTransform;
+        var child = m_rig.Element("child", parent.transform).rectTransform;
+        child.anchorMin = new Vector2(0.25f, 0f);
+        child.anchorMax = new Vector2(0.75f, 1f);
+
+        child.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 300f);
+        child.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, 50f);
+
+        Assert.Equal(new Vector2(300f, 50f), child.rect.size);
+        Assert.Equal(new Vector2(100f, -150f), child.sizeDelta);
+        Assert.Equal(new Vector2(0.25f, 0f), child.anchorMin);
+    }
+
+    [Fact]
+    public void TheCanvasIsItsPixelSizeAtItsPixelsPerMetre()
+    {
+        var canvas = m_rig.Canvas;
+        canvas.pixelSize = new Vector2(800f, 400f);
+        canvas.pixelsPerMetre = 400f;
+        var corners = new Vector3[4];
+        canvas.rectTransform.GetWorldCorners(corners);
+        Assert.Equal(new Vector3(-1f, -0.5f, 2f), corners[0], new Vec3Comparer());
+        Assert.Equal(new Vector3(1f, 0.5f, 2f), corners[2], new Vec3Comparer());
+        Assert.Equal(new Vector2(400f, 200f), canvas.WorldToCanvasPixels(new Vector3(0f, 0f, 2f)));
+    }
+
+    internal sealed class Vec3Comparer2 : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    internal sealed class Vec3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -1,29 +1,58 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Stillmere.Desktop;
 
-/// <summary>The command line of the desktop program.</summary>
+/// <summary>
+/// The command line of the desktop program. Every option is one row of <see cref="s_rows"/>: its name, the
+/// name of its value (none for a switch), its help line and how it is applied, so the help text and the
+/// parser never disagree and a new option is one new row.
+/// </summary>
 public sealed class DesktopOptions
 {
-    public const string Usage =
-        "Usage: Stillmere.Desktop [options]\n" +
-        "  --frames N         quit after N frames\n" +
-        "  --screenshot PATH  save the last frame as a PNG file\n" +
-        "  --data-dir DIR     keep preferences, logs and screenshots in DIR\n" +
-        "  --seed N           seed for the placement of trees and rocks (default 1)\n" +
-        "  --bench            print the median and 99th-percentile frame time at the end\n" +
-        "  --no-instancing    draw every object on its own (for comparison with --bench)\n" +
-        "  --fixed-step S     advance the clock by S seconds every frame instead of real time\n" +
-        "  --script FILE      replay timed mouse and key input from FILE\n" +
-        "  --session WAY      start a session at once: GuidedMeditation, LearnMindfulness, EnjoyNature or ListenToMusic\n" +
-        "  --meditation NAME  with --session GuidedMeditation: BasicRelaxation, MuscleRelaxation or DeepBreathing\n" +
-        "  --day N            with --session LearnMindfulness: the course day, 1 to 7\n" +
-        "  --session-length S the session length in seconds (default: the stored or packaged length)\n" +
-        "  --language LANG    language of the spoken guidance: SE, EN, PH or CN\n" +
-        "  --help             show this text\n" +
-        "Keys: mouse = controller ray, left button = trigger, right button held = turn the head,\n" +
-        "  wheel or W/S = touchpad up/down, A/D = touchpad left/right, Backspace/Escape = back,\n" +
-        "  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot.";
+    /// <summary>The longest session the command line takes, in seconds (a day).</summary>
+    public const float MaxSessionLength = 86400f;
+
+    /// <summary>The days of the mindfulness course.</summary>
+    public const int CourseDays = 7;
+
+    private sealed record Row(string name, string valueName, string help, Func<DesktopOptions, string, string> apply);
+
+    private static readonly Row[] s_rows =
+    {
+        new("--frames", "N", "quit after N frames",
+            (o, v) => Whole("--frames", v, 1, int.MaxValue, "a whole number above 0", n => o.frames = n)),
+        new("--screenshot", "PATH", "save the last frame as a PNG file", (o, v) => Set(() => o.screenshotPath = v)),
+        new("--data-dir", "DIR", "keep preferences, logs and screenshots in DIR", (o, v) => Set(() => o.dataDir = v)),
+        new("--seed", "N", "seed for the placement of trees and rocks (default 1)",
+            (o, v) => Whole("--seed", v, int.MinValue, int.MaxValue, "a whole number", n => o.seed = n)),
+        new("--bench", null, "print the median and 99th-percentile frame time at the end", (o, _) => Set(() => o.bench = true)),
+        new("--no-instancing", null, "draw every object on its own (for comparison with --bench)", (o, _) => Set(() => o.noInstancing = true)),
+        new("--fixed-step", "S", "advance the clock by S seconds every frame instead of real time",
+            (o, v) => Seconds("--fixed-step", v, 1f, "seconds above 0 and at most 1", s => o.fixedStep = s)),
+        new("--script", "FILE", "replay timed mouse and key input from FILE", (o, v) => Set(() => o.scriptPath = v)),
+        new("--session", "WAY", "start a session at once: GuidedMeditation, LearnMindfulness, EnjoyNature or ListenToMusic",
+            (o, v) => Set(() => o.session = v)),
+        new("--meditation", "NAME", "with --session GuidedMeditation: BasicRelaxation, MuscleRelaxation or DeepBreathing",
+            (o, v) => Set(() => o.meditation = v)),
+        new("--day", "N", "with --session LearnMindfulness: the course day, 1 to 7",
+            (o, v) => Whole("--day", v, 1, CourseDays, "a course day from 1 to " + CourseDays, n => o.day = n)),
+        new("--session-length", "S", "the session length in seconds (default: the stored, else the packaged length)",
+            (o, v) => Seconds("--session-length", v, MaxSessionLength, "seconds above 0", s => o.sessionLength = s)),
+        new("--language", "LANG", "language of the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
+            (o, v) => Set(() => o.language = v)),
+        new("--place", "PLACE", "with --session: Forest, Desert or Arctic", (o, v) => Set(() => o.place = v)),
+        new("--rain", "SETTING", "with --session: Never, Periodical or Always", (o, v) => Set(() => o.rain = v)),
+        new("--scene", "NAME", "start at that scene instead of the splash: " + string.Join(", ", StillmereApp.SceneNames),
+            (o, v) => Array.IndexOf(StillmereApp.SceneNames, v) >= 0 ? Set(() => o.scene = v)
+                : "--scene needs one of " + string.Join(", ", StillmereApp.SceneNames) + ", not '" + v + "'"),
+        new("--help", null, "show this text", (o, _) => Set(() => o.help = true)),
+    };
+
+    private static readonly Dictionary<string, string> s_aliases = new(StringComparer.Ordinal) { ["-h"] = "--help" };
+
+    /// <summary>The help text, built from the option rows.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int frames { get; private set; }
@@ -40,7 +69,12 @@ public sealed class DesktopOptions
     public string meditation { get; private set; }
     public int? day { get; private set; }
     public float? sessionLength { get; private set; }
+    /// <summary>The language member name as the application spells it ("EN"), whatever case was typed.</summary>
     public string language { get; private set; }
+    public string place { get; private set; }
+    public string rain { get; private set; }
+    /// <summary>The scene to start at (null: the splash).</summary>
+    public string scene { get; private set; }
     public bool help { get; private set; }
 
     /// <summary>
@@ -61,74 +95,13 @@ public sealed class DesktopOptions
                 value = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
+            if (s_aliases.TryGetValue(arg, out string full)) arg = full;
 
-            switch (arg)
-            {
-                case "--help":
-                case "-h":
-                    o.help = true;
-                    break;
-                case "--bench":
-                    o.bench = true;
-                    break;
-                case "--no-instancing":
-                    o.noInstancing = true;
-                    break;
-                case "--frames":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                        return Fail(out error, arg + " needs a whole number above 0, not '" + value + "'");
-                    o.frames = frames;
-                    break;
-                case "--seed":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        return Fail(out error, arg + " needs a whole number, not '" + value + "'");
-                    o.seed = seed;
-                    break;
-                case "--fixed-step":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) ||
-                        !float.IsFinite(step) || step <= 0f || step > 1f)
-                        return Fail(out error, arg + " needs seconds above 0 and at most 1, not '" + value + "'");
-                    o.fixedStep = step;
-                    break;
-                case "--screenshot":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    o.screenshotPath = value;
-                    break;
-                case "--data-dir":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    o.dataDir = value;
-                    break;
-                case "--script":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    o.scriptPath = value;
-                    break;
-                case "--session":
-                case "--meditation":
-                case "--language":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    if (arg == "--session") o.session = value;
-                    else if (arg == "--meditation") o.meditation = value;
-                    else o.language = value;
-                    break;
-                case "--day":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int day) || day < 1)
-                        return Fail(out error, arg + " needs a course day of 1 or more, not '" + value + "'");
-                    o.day = day;
-                    break;
-                case "--session-length":
-                    if (!TakeValue(args, ref i, ref value, arg, out error)) return null;
-                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float length) ||
-                        !float.IsFinite(length) || length <= 0f)
-                        return Fail(out error, arg + " needs seconds above 0, not '" + value + "'");
-                    o.sessionLength = length;
-                    break;
-                default:
-                    return Fail(out error, "unknown option '" + arg + "' (see --help)");
-            }
+            Row row = Array.Find(s_rows, r => r.name == arg);
+            if (row == null) return Fail(out error, "unknown option '" + arg + "' (see --help)");
+            if (row.valueName != null && !TakeValue(args, ref i, ref value, arg, out error)) return null;
+            error = row.apply(o, value);
+            if (error != null) return null;
         }
         return o.CheckSession(out error) ? o : null;
     }
@@ -139,8 +112,8 @@ public sealed class DesktopOptions
         error = null;
         if (session == null)
         {
-            if (meditation != null || day != null || sessionLength != null || language != null)
-                error = "--meditation, --day, --session-length and --language go with --session (see --help)";
+            if (meditation != null || day != null || sessionLength != null || language != null || place != null || rain != null)
+                error = "--meditation, --day, --session-length, --language, --place and --rain go with --session (see --help)";
             return error == null;
         }
 
@@ -149,10 +122,42 @@ public sealed class DesktopOptions
         else if (meditation != null && (!Enum.TryParse<GuidedMeditations>(meditation, false, out var m) || !Enum.IsDefined(m) ||
                                         m == GuidedMeditations.MindfulnessEducation || int.TryParse(meditation, out _)))
             error = "--meditation needs one of BasicRelaxation, MuscleRelaxation, DeepBreathing, not '" + meditation + "'";
-        else if (language != null && (!Enum.TryParse<LanguageSettings>(language, false, out var l) || !Enum.IsDefined(l) ||
-                                      int.TryParse(language, out _)))
-            error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
+        else if (language != null)
+        {
+            // Typed by people: "en" and "En" mean EN.
+            string member = Enum.GetNames<LanguageSettings>().FirstOrDefault(n => string.Equals(n, language, StringComparison.OrdinalIgnoreCase));
+            if (member == null)
+                error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
+            else language = member;
+        }
+        if (error == null && place != null && !IsMember<StillmereEnvironments>(place))
+            error = "--place needs one of " + string.Join(", ", Enum.GetNames<StillmereEnvironments>()) + ", not '" + place + "'";
+        else if (error == null && rain != null && !IsMember<RainSettings>(rain))
+            error = "--rain needs one of " + string.Join(", ", Enum.GetNames<RainSettings>()) + ", not '" + rain + "'";
         return error == null;
+    }
+
+    /// <summary>True for a member's exact name (not a number, not another spelling).</summary>
+    private static bool IsMember<T>(string text) where T : struct, Enum =>
+        Enum.TryParse<T>(text, false, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _);
+
+    /// <summary>The place a scene name stands for, or null for the scenes that are no place.</summary>
+    public static StillmereEnvironments? PlaceOfScene(string sceneName)
+    {
+        if (sceneName == null || !IsMember<StillmereEnvironments>(sceneName)) return null;
+        return Enum.Parse<StillmereEnvironments>(sceneName);
+    }
+
+    /// <summary>Started straight in a place without a session: that place becomes the selected one once the scene is there.</summary>
+    public void ApplyScenePlace()
+    {
+        if (session != null || PlaceOfScene(scene) is not StillmereEnvironments chosen) return;
+        void Select(Stillmere.Engine.Scene loaded, Stillmere.Engine.LoadSceneMode mode)
+        {
+            Stillmere.Engine.SceneManager.sceneLoaded -= Select;
+            if (Stillmere.Engine.EngineObject.IsAlive(GameManager.instance)) GameManager.instance.sessionSettings.SelectedEnvironment = chosen;
+        }
+        Stillmere.Engine.SceneManager.sceneLoaded += Select;
     }
 
     /// <summary>The shortcut that starts the session given on the command line, or null when none was given.</summary>
@@ -164,7 +169,57 @@ public sealed class DesktopOptions
         shortcut.mindfulnessDay = day;
         shortcut.sessionLength = sessionLength;
         if (language != null) shortcut.language = Enum.Parse<LanguageSettings>(language);
+        if (place != null) shortcut.place = Enum.Parse<StillmereEnvironments>(place);
+        else if (PlaceOfScene(scene) is StillmereEnvironments started) shortcut.place = started;
+        if (rain != null) shortcut.rain = Enum.Parse<RainSettings>(rain);
         return shortcut;
+    }
+
+    private static string BuildUsage()
+    {
+        var lines = new List<string> { "Usage: Stillmere.Desktop [options]" };
+        foreach (Row row in s_rows)
+        {
+            string left = row.valueName == null ? row.name : row.name + " " + row.valueName;
+            lines.Add("  " + left.PadRight(19) + row.help);
+        }
+        lines.Add("Keys: mouse = controller ray, left button = trigger, right button held = turn the head,");
+        lines.Add("  wheel or W/S = touchpad up/down, A/D = touchpad left/right, Backspace/Escape = back,");
+        lines.Add("  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot.");
+        return string.Join("\n", lines);
+    }
+
+    private static string Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; one beyond them is named too large or too small.</summary>
+    private static string Whole(string option, string value, int min, int max, string wanted, Action<int> apply)
+    {
+        var styles = min < 0 ? NumberStyles.AllowLeadingSign : NumberStyles.None;
+        // Parsed without a size limit first, so a number that does not fit is told apart from one that is no number.
+        if (!BigInteger.TryParse(value, styles, CultureInfo.InvariantCulture, out BigInteger n))
+            return option + " needs " + wanted + ", not '" + value + "'";
+        if (n > max) return option + " " + value + " is too large (at most " + max.ToString(CultureInfo.InvariantCulture) + ")";
+        if (n < min)
+        {
+            return min < 0 ? option + " " + value + " is too small (at least " + min.ToString(CultureInfo.InvariantCulture) + ")"
+                : option + " needs " + wanted + ", not '" + value + "'";
+        }
+        apply((int)n);
+        return null;
+    }
+
+    /// <summary>Seconds above 0 and at most <paramref name="max"/>.</summary>
+    private static string Seconds(string option, string value, float max, string wanted, Action<float> apply)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || double.IsNaN(s) || s <= 0)
+            return option + " needs " + wanted + ", not '" + value + "'";
+        if (s > max) return option + " " + value + " is too large (at most " + max.ToString(CultureInfo.InvariantCulture) + ")";
+        apply((float)s);
+        return null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, ref string value, string option, out string error)

@@ -2,9 +2,10 @@ namespace Stillmere.Engine;
 
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
-/// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending Starts, tracked
-/// poses and the UI event system, Update, sequences, LateUpdate, the canvases' layout, end of frame (end-of-frame
-/// waits, destroys, scene activation), then the frame hooks (audio, drawing). Headless tests and the desktop window run the same loop.
+/// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
+/// Starts, timelines, tracked poses and the UI event system, Update, sequences, LateUpdate, the canvases' layout, end of
+/// frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio, drawing). Headless tests and the
+/// desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -30,6 +31,7 @@ public sealed class EngineHost : IDisposable
         PhysicsWorld.Reset();
         Physics.Reset();
         UIFrame.Reset();
+        TimelineRegistry.Reset();
         Application.isPlaying = true;
     }
 
@@ -84,6 +86,7 @@ public sealed class EngineHost : IDisposable
         }
 
         m_world.RunPendingStarts();
+        TimelineRegistry.EvaluateAll(m_world);
         UIFrame.BeforeUpdate();
         m_world.RunUpdate();
         m_world.coroutines.ResumeAll();

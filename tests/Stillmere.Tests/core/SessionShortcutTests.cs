@@ -44,4 +44,71 @@ public class SessionShortcutTests
         Assert.False(EngineObject.IsAlive(shortcut));
         Assert.True(host.Log.Contains("No game manager: the session from the command line cannot start", LogLevel.Error));
     }
+
+    [Fact]
+    public void Without_a_length_the_session_runs_for_the_stored_length_and_else_the_packaged_one()
+    {
+        using var data = new TempFolder();
+        using (var host = new TestHost(1f / 30f, data.Path))
+        {
+            StillmereApp.RegisterScenes();
+            StillmereApp.Boot(ForestScene.SceneName);
+            SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
+            // Nothing stored yet: the packaged length.
+            Assert.Equal(GameManager.instance.defaultSettings.sessionLength, GameManager.instance.fullSessionLength);
+            GameManager.instance.AbortSession();
+            GameManager.instance.sessionSettings.m_lastSessionLength = 900f;
+        }
+
+        using (var host = new TestHost(1f / 30f, data.Path))
+        {
+            StillmereApp.RegisterScenes();
+            StillmereApp.Boot(ForestScene.SceneName);
+            SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
+            Assert.Equal(900f, GameManager.instance.fullSessionLength);
+        }
+    }
+
+    [Fact]
+    public void A_missing_meditation_asset_stops_the_run_before_the_session_starts_and_names_the_asset()
+    {
+        using var content = new TempFolder();
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content.Path);
+        File.Delete(Path.Combine(content.Path, "meditations", "DeepBreathingEN.json"));
+        try
+        {
+            using var host = new TestHost(1f / 30f);
+            ContentFiles.Root = content.Path;
+            StillmereApp.RegisterScenes();
+            StillmereApp.Boot(ForestScene.SceneName);
+            var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
+            shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
+            shortcut.language = LanguageSettings.EN;
+            string reason = null;
+            shortcut.CouldNotStart += r => reason = r;
+
+            Assert.True(host.RunUntil(() => reason != null, 30f), "the shortcut never gave up");
+            host.Step(2);
+
+            Assert.Contains("'DeepBreathingEN'", reason);
+            Assert.True(host.Log.Contains("The meditation asset 'DeepBreathingEN'", LogLevel.Error));
+            Assert.True(host.Engine.QuitRequested);
+            Assert.False(GameManager.instance.sessionGoingOn);
+            Assert.Equal(0, GameManager.instance.sessionSettings.startedSessions);
+        }
+        finally
+        {
+            ContentFiles.Root = null;
+        }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
 }

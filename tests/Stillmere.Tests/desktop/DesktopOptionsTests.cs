@@ -45,7 +45,11 @@ public class DesktopOptionsTests
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
     [InlineData("--fixed-step 0", "--fixed-step needs seconds above 0 and at most 1")]
     [InlineData("--fixed-step NaN", "--fixed-step needs seconds above 0 and at most 1")]
-    [InlineData("--fixed-step 2", "--fixed-step needs seconds above 0 and at most 1")]
+    [InlineData("--fixed-step 2", "--fixed-step 2 is too large (at most 1)")]
+    [InlineData("--frames 99999999999", "--frames 99999999999 is too large (at most 2147483647)")]
+    [InlineData("--frames 2147483648", "--frames 2147483648 is too large (at most 2147483647)")]
+    [InlineData("--seed 99999999999", "--seed 99999999999 is too large (at most 2147483647)")]
+    [InlineData("--seed -99999999999", "--seed -99999999999 is too small (at least -2147483648)")]
     [InlineData("--screenshot --bench", "--screenshot needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("extra", "unknown option 'extra'")]
@@ -53,9 +57,23 @@ public class DesktopOptionsTests
     [InlineData("--session 1", "--session needs one of")]
     [InlineData("--session GuidedMeditation --meditation MindfulnessEducation", "--meditation needs one of")]
     [InlineData("--session GuidedMeditation --language DE", "--language needs one of SE, EN, PH, CN, not 'DE'")]
-    [InlineData("--session LearnMindfulness --day 0", "--day needs a course day of 1 or more")]
+    [InlineData("--session LearnMindfulness --day 0", "--day needs a course day from 1 to 7, not '0'")]
+    [InlineData("--session LearnMindfulness --day 8", "--day 8 is too large (at most 7)")]
+    [InlineData("--session LearnMindfulness --day 99", "--day 99 is too large (at most 7)")]
+    [InlineData("--session LearnMindfulness --day 99999999999", "--day 99999999999 is too large (at most 7)")]
+    [InlineData("--session EnjoyNature --session-length 1e40", "--session-length 1e40 is too large (at most 86400)")]
+    [InlineData("--session EnjoyNature --session-length 90000", "--session-length 90000 is too large (at most 86400)")]
+    [InlineData("--session EnjoyNature --session-length Infinity", "--session-length Infinity is too large")]
+    [InlineData("--session EnjoyNature --session-length NaN", "--session-length needs seconds above 0, not 'NaN'")]
+    [InlineData("--session GuidedMeditation --language e", "--language needs one of SE, EN, PH, CN, not 'e'")]
     [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
-    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length and --language go with --session")]
+    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--place Desert", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
+    [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
+    [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
+    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, not 'Moon'")]
+    [InlineData("--scene forest", "--scene needs one of")]
     public void ABadCommandLineIsNamedInOneLine(string line, string expected)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string error);
@@ -76,5 +94,46 @@ public class DesktopOptionsTests
         Assert.Equal(3, o.day);
         Assert.Equal(300f, o.sessionLength);
         Assert.Equal("SE", o.language);
+    }
+
+    [Fact]
+    public void APlaceAndRainGoIntoTheShortcutAndAPlaceSceneChoosesItsPlace()
+    {
+        using var host = new Stillmere.TestSupport.TestHost();
+        var o = DesktopOptions.Parse(new[] { "--session", "EnjoyNature", "--place", "Arctic", "--rain", "Always" }, out string error);
+        Assert.Null(error);
+        var shortcut = o.CreateSessionShortcut();
+        Assert.Equal(StillmereEnvironments.Arctic, shortcut.place);
+        Assert.Equal(RainSettings.Always, shortcut.rain);
+
+        var started = DesktopOptions.Parse(new[] { "--scene", "Desert", "--session", "EnjoyNature" }, out error);
+        Assert.Equal(StillmereEnvironments.Desert, started.CreateSessionShortcut().place);
+        Assert.Null(DesktopOptions.PlaceOfScene("VoidScene"));
+        Assert.Null(DesktopOptions.PlaceOfScene(null));
+    }
+
+    [Theory]
+    [InlineData("EN", "EN")]
+    [InlineData("en", "EN")]
+    [InlineData("En", "EN")]
+    [InlineData("cn", "CN")]
+    [InlineData("sE", "SE")]
+    public void TheLanguageIsTakenInAnyLetterCase(string typed, string member)
+    {
+        var o = DesktopOptions.Parse(new[] { "--session", "GuidedMeditation", "--language", typed }, out string error);
+        Assert.Null(error);
+        Assert.Equal(member, o.language);
+    }
+
+    [Fact]
+    public void TheHelpListsEveryOptionTheParserTakes()
+    {
+        foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--help" })
+        {
+            Assert.Contains("  " + option + " ", DesktopOptions.Usage);
+        }
+        Assert.True(DesktopOptions.Parse(new[] { "-h" }, out _).help);
+        Assert.Equal(7, DesktopOptions.Parse(new[] { "--session", "LearnMindfulness", "--day=7" }, out _).day);
     }
 }

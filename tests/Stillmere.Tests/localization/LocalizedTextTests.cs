@@ -6,7 +6,7 @@ public class LocalizedTextTests
 {
     static readonly Font Latin = Font.CreateFixedWidth("Latin", Font.CodePointsOf("abcdefghijklmnopqrstuvwxyz ABCDEFGHIJKLMNOPQRSTUVWXYZåäö"));
     static readonly Font Han = Font.CreateFixedWidth("Han", Font.CodePointsOf("你好"));
-    static readonly Font Field = Font.CreateFixedWidth("Field", Font.CodePointsOf("abc"));
+    static readonly Font FieldFont = Font.CreateFixedWidth("Field", Font.CodePointsOf("abc"));
 
     static LocalizationManager Manager(LocalizationRig rig)
     {
@@ -33,7 +33,7 @@ public class LocalizedTextTests
             var go = new GameObject("Label " + key);
             var text = go.AddComponent<Text>();
             text.text = shown;
-            text.font = Field;
+            text.font = FieldFont;
             go.AddComponent<LocalizeText>().key = key;
             return text;
         }
@@ -67,7 +67,7 @@ public class LocalizedTextTests
         Assert.Equal("Bara svenska", fallback.text);
         Assert.Same(Latin, fallback.font);
         Assert.Equal("placeholder", missing.text);
-        Assert.Same(Field, missing.font);
+        Assert.Same(FieldFont, missing.font);
         Assert.Equal("as authored", keyless.text);
         Assert.Equal(2, rig.Host.Log.Count(LogLevel.Error));
     }
@@ -84,7 +84,7 @@ public class LocalizedTextTests
         manager.LoadLocalizedText(LanguageSettings.PH, false);
 
         Assert.Equal("Kumusta", label.text);
-        Assert.Same(Field, label.font);
+        Assert.Same(FieldFont, label.font);
     }
 
     static (ToggleGroup group, Dictionary<LanguageSettings, LanguageToggle> toggles) LanguageButtons()

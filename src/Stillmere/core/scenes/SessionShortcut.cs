@@ -1,16 +1,21 @@
 using System.Collections;
+using System.Globalization;
 using Stillmere.Engine;
 
 namespace Stillmere;
 
 /// <summary>
-/// Starts one session straight away in the first place that loads, with the choices given on the command line.
-/// It stands in for the hub's set-up menus, which come later, so a session (and its spoken meditation) can be
-/// heard from the desktop today. It writes the choices into the run's session settings as the menus would, starts
-/// the session one frame after the place has loaded, and then removes itself.
+/// Sets up one session from the command line, standing in for the hub's set-up menus, which come later. When
+/// the hub arrives it writes the choices into the run's session settings as the menus would, and 2 s later asks
+/// for the loading scene before the place, so the real chain runs into the place (whose manager starts the
+/// session) and back. Started straight in a place, it writes the choices there before the place's manager
+/// starts. It removes itself once it has done its part.
 /// </summary>
 public sealed class SessionShortcut : Behaviour
 {
+    /// <summary>Seconds between the hub's arrival and the request for the place.</summary>
+    public const float HubWaitSeconds = 2f;
+
     /// <summary>The activity of the session.</summary>
     public WaysToCalmDown wayToCalmDown = WaysToCalmDown.GuidedMeditation;
 
@@ -26,7 +31,19 @@ public sealed class SessionShortcut : Behaviour
     /// <summary>The language of the spoken guidance, when given.</summary>
     public LanguageSettings? language;
 
-    /// <summary>Creates the shortcut, kept across loads until its session has started.</summary>
+    /// <summary>The place, when given (else the stored or packaged one).</summary>
+    public StillmereEnvironments? place;
+
+    /// <summary>The rain setting, when given (else the stored or packaged one).</summary>
+    public RainSettings? rain;
+
+    /// <summary>
+    /// Raised, with a line saying why, when the session cannot start (its meditation asset is missing); the
+    /// shortcut has then logged the error and asked the application to quit. A host reports it in its exit code.
+    /// </summary>
+    public event Action<string> CouldNotStart;
+
+    /// <summary>Creates the shortcut, kept across loads until it has sent the user on.</summary>
     public static SessionShortcut Create(WaysToCalmDown way)
     {
         var go = new GameObject("SessionShortcut");
@@ -42,31 +59,73 @@ public sealed class SessionShortcut : Behaviour
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (scene.name != ForestScene.SceneName) return;
+        bool hub = scene.name == GameManager.VoidSceneName;
+        bool inPlace = scene.name == ForestScene.SceneName || scene.name == DesertScene.SceneName || scene.name == ArcticScene.SceneName;
+        if (!hub && !inPlace) return;
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        StartCoroutine(StartWhenSettled());
+        if (!WriteChoices())
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (hub) StartCoroutine(GoToPlace());
+        else Destroy(gameObject);
     }
 
-    private IEnumerator StartWhenSettled()
+    private bool WriteChoices()
     {
-        // One frame, so the place's own components (the meditation player among them) have started and listen.
-        yield return null;
         if (!IsAlive(GameManager.instance))
         {
             Log.Error("No game manager: the session from the command line cannot start");
-            Destroy(gameObject);
-            yield break;
+            return false;
         }
-
         var settings = GameManager.instance.sessionSettings;
         settings.SelectedWayToCalmDown = wayToCalmDown;
         if (guidedMeditation.HasValue) settings.SelectedGuidedMeditation = guidedMeditation.Value;
         if (mindfulnessDay.HasValue) settings.SelectedMindfulnessDay = mindfulnessDay.Value;
-        if (sessionLength.HasValue) settings.sessionLength = sessionLength.Value;
+        settings.sessionLength = sessionLength ?? StoredOrPackagedLength(settings);
         if (language.HasValue) settings.currentLanguageSetting = language.Value;
-        Log.Info("Starting a " + settings.sessionLength.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s " +
-                 wayToCalmDown + " session from the command line");
-        GameManager.instance.StartSession();
+        if (place.HasValue) settings.SelectedEnvironment = place.Value;
+        if (rain.HasValue) settings.rainSetting = rain.Value;
+
+        // Without its meditation the session would run silent to its end and count as completed.
+        string missing = MissingMeditation(settings);
+        if (missing != null)
+        {
+            Log.Error(missing);
+            CouldNotStart?.Invoke(missing);
+            Application.Quit();
+            return false;
+        }
+        Log.Info("A " + settings.sessionLength.ToString(CultureInfo.InvariantCulture) + " s " + wayToCalmDown + " session in the " +
+                 settings.SelectedEnvironment + " (rain " + settings.rainSetting + ") from the command line");
+        return true;
+    }
+
+    private IEnumerator GoToPlace()
+    {
+        yield return new WaitForSeconds(HubWaitSeconds);
+        var caller = gameObject.AddComponent<SceneSwitchCaller>();
+        caller.CallSceneSwitch(LoadingScene.BeforeEnvironment);
         Destroy(gameObject);
+    }
+
+    /// <summary>
+    /// The length the user last completed a session with, as the store keeps it; the packaged length when there
+    /// is none yet (a first run), the same default the hub's length panel starts from.
+    /// </summary>
+    private static float StoredOrPackagedLength(GlobalSettings settings) =>
+        float.IsFinite(settings.m_lastSessionLength) && settings.m_lastSessionLength > 0f ? settings.m_lastSessionLength : settings.sessionLength;
+
+    /// <summary>A line naming the meditation asset this session needs when it is not there, else null.</summary>
+    private static string MissingMeditation(GlobalSettings settings)
+    {
+        string name = MeditationNaming.AssetName(settings.SelectedWayToCalmDown, settings.SelectedGuidedMeditation,
+            settings.SelectedMindfulnessDay, settings.currentLanguageSetting);
+        if (name == null) return null;
+        string path = Path.Combine(MeditationAssetLoader.DefaultFolder, name + ".json");
+        if (File.Exists(path) && MeditationAssetLoader.Load(path) != null) return null;
+        return "The meditation asset '" + name + "' (" + path + ") is missing, so the " + settings.SelectedWayToCalmDown +
+               " session from the command line cannot start";
     }
 }

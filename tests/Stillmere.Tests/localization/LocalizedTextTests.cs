@@ -69,7 +69,8 @@ public class LocalizedTextTests
         Assert.Equal("placeholder", missing.text);
         Assert.Same(FieldFont, missing.font);
         Assert.Equal("as authored", keyless.text);
-        Assert.Equal(2, rig.Host.Log.Count(LogLevel.Error));
+        Assert.Equal(2, rig.Host.Log.Messages(LogLevel.Error).Count(m => m.Contains("does not exist in the chosen language OR the fallback language")));
+        Assert.True(rig.Host.Log.Contains("The key  does not exist in the chosen language OR the fallback language.", LogLevel.Error));
     }
 
     [Fact]

@@ -1,11 +1,13 @@
-"""Checks every meditation asset against the player's planning rules for the 300, 600 and 900 s sessions.
+"""Checks the committed audio and every meditation asset against the player's planning rules.
 
 For each asset in src/Stillmere/content/meditations it checks that
 - the two stored totals equal the sums over the clips, and the ending has the slots its kind needs;
 - at 600 and 900 s the plan fills the session exactly (the pauses are stretched);
-- at 300 s the plan, trimmed the way the player trims, lasts no more than 360 s (with -v it also notes an asset
-  that needs no trimming at 300 s);
-- where the audio has been generated, every clip's file exists and its length matches clipLength to 0.1 s.
+- at 300 s the plan, trimmed the way the player trims, lasts 285 to 315 s (with -v it also notes an asset that
+  needs no trimming at 300 s);
+- every clip's file exists and its length matches clipLength to 0.1 s.
+Then it checks that every voice clip and sound carries the hash of its current text or maker (a changed text
+without remade audio fails, naming the clip). It needs only Python, none of the synthesis tools.
 It prints one line per asset and exits non-zero on any failure.  Usage: python3 tools/check_content.py [-v]
 """
 
@@ -15,11 +17,12 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from contentgen import ASSET_DIR, ROOT, VOICE_DIR, ogg_seconds  # noqa: E402
+from contentgen import ASSET_DIR, ROOT, VOICE_DIR, ogg_comments, ogg_seconds, sound_jobs, voice_jobs  # noqa: E402
 
 SILENCE_BEFORE_FIRST_CLIP = 5.0
 SESSIONS = (300.0, 600.0, 900.0)
-SHORT_SESSION_LIMIT = 360.0
+# A five-minute choice must feel like five minutes: the trimmed plan may differ from 300 s by at most 15 s.
+SHORT_SESSION_RANGE = (285.0, 315.0)
 
 
 def create_ignore_list(asset, time_to_save):
@@ -75,8 +78,8 @@ def check_asset(name, asset, verbose):
             errors.append("a dynamic ending needs one Positive, one Negative and one Neutral clip, has %s" % outcomes)
     elif not outcomes or any(o != "AlwaysPlay" for o in outcomes):
         errors.append("a fixed ending needs AlwaysPlay clips only, has %s" % outcomes)
-    if not any(c["priority"] == "Low" for c in clips) or not any(c["priority"] == "Medium" for c in clips):
-        errors.append("needs some Low and some Medium clips")
+    if not any(c["priority"] == "Medium" for c in clips):
+        errors.append("needs Medium clips, which a 300 s session can drop")
 
     report = []
     notes = []
@@ -84,24 +87,22 @@ def check_asset(name, asset, verbose):
         plan, length, ignore = create_play_list(session, asset)
         if session >= 600 and abs(length - session) > 0.001:
             errors.append("%d s: the plan lasts %.3f s, not the session" % (session, length))
-        if session == 300 and length > SHORT_SESSION_LIMIT:
-            errors.append("300 s: the trimmed plan lasts %.1f s (> %d)" % (length, SHORT_SESSION_LIMIT))
+        if session == 300 and not SHORT_SESSION_RANGE[0] <= length <= SHORT_SESSION_RANGE[1]:
+            errors.append("300 s: the trimmed plan lasts %.1f s (not %d to %d)" % ((length,) + SHORT_SESSION_RANGE))
         report.append("%d->%.1f%s" % (session, length, " (-%d)" % len(ignore) if ignore else ""))
         if session == 300 and not ignore:
             # Allowed, but then the Low and Medium clips never matter for the offered lengths.
             notes.append("300 s: nothing is trimmed (the speech alone fits)")
 
-    # The audio, where it has been made.
-    lang = name[-2:]
+    # The audio.
     folder = os.path.join(VOICE_DIR, *asset["audioFilesPath"].strip("/").split("/"))
-    if os.path.isdir(os.path.join(VOICE_DIR, lang)):
-        for c in clips + asset["meditationEndingClips"]:
-            path = os.path.join(folder, c["meditationAudioClipName"] + ".ogg")
-            if not os.path.exists(path):
-                errors.append("no audio file " + os.path.relpath(path, ROOT))
-            elif "clipLength" in c and abs(ogg_seconds(path) - c["clipLength"]) > 0.1:
-                errors.append("%s: clipLength %.3f but the audio lasts %.3f" % (c["meditationAudioClipName"],
-                                                                                 c["clipLength"], ogg_seconds(path)))
+    for c in clips + asset["meditationEndingClips"]:
+        path = os.path.join(folder, c["meditationAudioClipName"] + ".ogg")
+        if not os.path.exists(path):
+            errors.append("no audio file " + os.path.relpath(path, ROOT))
+        elif "clipLength" in c and abs(ogg_seconds(path) - c["clipLength"]) > 0.1:
+            errors.append("%s: clipLength %.3f but the audio lasts %.3f" % (c["meditationAudioClipName"],
+                                                                             c["clipLength"], ogg_seconds(path)))
     status = "FAIL" if errors else "ok"
     if verbose or errors:
         print("check: %-32s %-4s speech %5.1f s, min pauses %5.1f s; %s" % (
@@ -111,6 +112,21 @@ def check_asset(name, asset, verbose):
     for n in notes if verbose else []:
         print("check:   note: " + n)
     return not errors
+
+
+def check_hashes():
+    """Every clip and sound the sources ask for carries the hash of what makes it now."""
+    stale = []
+    for job in sound_jobs() + voice_jobs():
+        if not os.path.exists(job["out"]):
+            stale.append("missing: " + os.path.relpath(job["out"], ROOT))
+        elif ogg_comments(job["out"]).get("STILLMERE_HASH") != job["hash"]:
+            stale.append("stale (its text or maker changed since it was made): " + os.path.relpath(job["out"], ROOT))
+    for line in stale:
+        print("check: " + line)
+    if stale:
+        print("check: %d clip(s) to remake: run bash tools/make_content.sh" % len(stale))
+    return not stale
 
 
 def main():
@@ -123,7 +139,8 @@ def main():
             asset = json.load(f)
         ok += check_asset(name, asset, verbose)
     print("check: %d of %d meditation assets suit 300, 600 and 900 s sessions" % (ok, len(paths)))
-    return 0 if ok == len(paths) else 1
+    fresh = check_hashes()
+    return 0 if ok == len(paths) and fresh else 1
 
 
 if __name__ == "__main__":

@@ -5,16 +5,19 @@
     contentgen.py finish             writes the meditation assets from the real audio lengths, prints a summary,
                                      and fails when a clip is missing, clipped or out of the loudness range
 
-A clip is out of date when its Ogg file lacks the hash of everything it is made from (text, voice settings,
-processing chain, generator version); the hash is kept in the file's own Vorbis comment, so no side files exist.
+A clip is out of date when its Ogg file lacks the hash of everything it is made from; the hash is kept in the
+file's own comment header, so no side files exist. A voice clip's hash is made from its language, its text and the
+settings in voices.json only (voice_hash, the rule the content test repeats in C#); a sound's hash from the source
+of its own maker in sounds.py and of the helpers that maker uses (sound_hash), so adding a sound leaves the others'
+files as they are.
 """
 
 import glob
 import hashlib
+import inspect
 import json
 import os
 import re
-import shutil
 import struct
 import subprocess
 import sys
@@ -28,33 +31,38 @@ VOICE_DIR = os.path.join(CONTENT, "resources")
 ASSET_DIR = os.path.join(CONTENT, "meditations")
 SOURCE_DIR = os.path.join(TOOLS, "meditations")
 HUB_SOURCE = os.path.join(TOOLS, "hub.json")
+VOICE_SETTINGS = os.path.join(TOOLS, "voices.json")
 
 LANGUAGES = ("SE", "EN", "PH", "CN")
-RATE = 22050
 SILENCE_BEFORE_FIRST_CLIP = 5.0
 
-# Bump when the processing below changes in a way the hash would not see.
-GENERATOR_VERSION = "3"
-
-# Speech: slow and low. espeak-ng has no Filipino voice; Indonesian reads Tagalog spelling (open vowels, "ng",
-# stress mostly on the next-to-last syllable) closest of the voices it has. See README.md.
-VOICES = {
-    "EN": {"voice": "en-us", "rate": 106, "pitch": 34, "gap": 2},
-    "SE": {"voice": "sv", "rate": 115, "pitch": 34, "gap": 2},
-    "PH": {"voice": "id", "rate": 132, "pitch": 36, "gap": 2},
-    "CN": {"voice": "cmn", "rate": 180, "pitch": 38, "gap": 0},
-}
-SENTENCE_BREAK_MS = 1000
-# Soft and a little roomy: cut rumble and hiss, a short room reverb, then fold to mono.
-VOICE_EFFECTS = ["highpass", "80", "lowpass", "6000", "treble", "-3", "pad", "0.2", "0.8",
-                 "reverb", "18", "70", "30", "0", "5", "-7"]
-TARGET_RMS_DB = -22.0
-MAX_PEAK_DB = -1.0
-OGG_QUALITY = "1"
+# Sounds (music, ambience, interface) stay Ogg Vorbis at sounds.py's 22050 Hz, a quality that suits music; only
+# speech is Opus (voices.json).
+SOUND_OGG_QUALITY = "1"
+# Bump when the sound pipeline below (not a maker in sounds.py) changes in a way the hash would not see.
+SOUND_GENERATOR_VERSION = "3"
 OGG_SERIAL = "20251"
 
-# Words the Indonesian voice would misread in Tagalog, respelled for the voice only (the captions keep the text).
-PH_RESPELL = [(r"\bmga\b", "manga"), (r"\bng\b", "nang"), (r"\bMga\b", "Manga"), (r"\bNg\b", "Nang")]
+
+def voice_settings():
+    with open(VOICE_SETTINGS, encoding="utf-8") as f:
+        settings = json.load(f)
+    for group in [settings["common"]] + list(settings["languages"].values()):
+        for key, value in group.items():
+            if not isinstance(value, str):
+                raise SystemExit("voices.json: '%s' must be a text (the clip hash reads every value as written)" % key)
+    return settings
+
+
+def voice_hash(settings, lang, text):
+    """The hash of what makes one voice clip: the common settings and the language's settings, each as key=value
+    lines in ordinal key order, then the language and the text. tests/Stillmere.Tests/content/VoiceClipHash.cs
+    computes the same; change both together."""
+    lines = ["stillmere-voice"]
+    lines += ["%s=%s" % (k, v) for k, v in sorted(settings["common"].items())]
+    lines += ["%s=%s" % (k, v) for k, v in sorted(settings["languages"][lang].items())]
+    lines.append("language=" + lang)
+    return hashlib.sha1(("\n".join(lines) + "\ntext=" + text).encode("utf-8")).hexdigest()
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -91,13 +99,14 @@ def voice_folder(m, lang):
 
 
 def voice_jobs():
+    settings = voice_settings()
     jobs = []
     for m in load_meditations():
         body, ends = clip_names(m)
         for lang in languages_of(m):
             folder = voice_folder(m, lang)
             for name, item in zip(body + ends, m["clips"] + m["endings"]):
-                jobs.append(voice_job(os.path.join(folder, name + ".ogg"), lang, item[lang]))
+                jobs.append(voice_job(settings, os.path.join(folder, name + ".ogg"), lang, item[lang]))
     if os.path.exists(HUB_SOURCE):
         with open(HUB_SOURCE, encoding="utf-8") as f:
             hub = json.load(f)
@@ -105,50 +114,81 @@ def voice_jobs():
             for lang in LANGUAGES:
                 if texts.get(lang):
                     out = os.path.join(VOICE_DIR, lang, "Hub", key + lang + ".ogg")
-                    jobs.append(voice_job(out, lang, texts[lang]))
+                    jobs.append(voice_job(settings, out, lang, texts[lang]))
     return jobs
 
 
-def voice_job(out, lang, text):
-    job = {"kind": "voice", "out": out, "lang": lang, "text": text, "voice": VOICES[lang],
-           "break": SENTENCE_BREAK_MS, "effects": VOICE_EFFECTS, "rms": TARGET_RMS_DB, "peak": MAX_PEAK_DB,
-           "quality": OGG_QUALITY, "version": GENERATOR_VERSION}
-    job["hash"] = digest(job)
-    return job
+def voice_job(settings, out, lang, text):
+    return {"kind": "voice", "out": out, "lang": lang, "text": text, "common": settings["common"],
+            "voice": settings["languages"][lang], "hash": voice_hash(settings, lang, text)}
+
+
+def sound_source(name):
+    """The source text a sound is made from: its maker and every function and constant of sounds.py the maker
+    reaches (depth first, in the order the code names them), the shared render step, and its level."""
+    sys.path.insert(0, TOOLS)
+    import sounds
+    maker, peak = sounds.SOUNDS[name]
+    seen, parts = set(), []
+
+    def names(code):
+        out = list(code.co_names)
+        for const in code.co_consts:
+            if inspect.iscode(const):
+                out += names(const)
+        return out
+
+    def visit(fn):
+        if fn.__name__ in seen:
+            return
+        seen.add(fn.__name__)
+        parts.append(inspect.getsource(fn))
+        for n in names(fn.__code__):
+            obj = getattr(sounds, n, None)
+            if inspect.isfunction(obj) and obj.__module__ == sounds.__name__:
+                visit(obj)
+            elif isinstance(obj, (int, float, str)) and n not in seen and not n.startswith("__"):
+                seen.add(n)
+                parts.append("%s = %r" % (n, obj))
+
+    visit(maker)
+    visit(sounds.render)
+    parts.append("peak = %r" % (peak,))
+    return "\n".join(parts)
+
+
+def sound_hash(name):
+    text = "stillmere-sound\nname=%s\nquality=%s\nversion=%s\n%s" % (
+        name, SOUND_OGG_QUALITY, SOUND_GENERATOR_VERSION, sound_source(name))
+    return hashlib.sha1(text.encode("utf-8")).hexdigest()
 
 
 def sound_jobs():
     sys.path.insert(0, TOOLS)
     import sounds
-    with open(os.path.join(TOOLS, "sounds.py"), "rb") as f:
-        code = f.read()
-    jobs = []
-    for name in sounds.SOUNDS:
-        job = {"kind": "sound", "out": os.path.join(SOUND_DIR, name + ".ogg"), "name": name,
-               "quality": OGG_QUALITY, "version": GENERATOR_VERSION, "code": hashlib.sha1(code).hexdigest()}
-        job["hash"] = digest(job)
-        jobs.append(job)
-    return jobs
-
-
-def digest(job):
-    return hashlib.sha1(json.dumps(job, sort_keys=True, ensure_ascii=False).encode("utf-8")).hexdigest()
+    return [{"kind": "sound", "out": os.path.join(SOUND_DIR, name + ".ogg"), "name": name, "hash": sound_hash(name)}
+            for name in sounds.SOUNDS]
 
 
 # ---------------------------------------------------------------------------------------------------------------
 # Reading Ogg Vorbis files without a decoder: the comment header and the last granule position
 
 def ogg_comments(path):
+    """The comment header of an Ogg Vorbis or Ogg Opus file as a dictionary (upper-case keys); {} when unreadable."""
     try:
         with open(path, "rb") as f:
             head = f.read(16384)
     except OSError:
         return {}
     at = head.find(b"\x03vorbis")
-    if at < 0:
-        return {}
-    try:
+    if at >= 0:
         p = at + 7
+    else:
+        at = head.find(b"OpusTags")
+        if at < 0:
+            return {}
+        p = at + 8
+    try:
         (vlen,) = struct.unpack_from("<I", head, p)
         p += 4 + vlen
         (count,) = struct.unpack_from("<I", head, p)
@@ -168,19 +208,27 @@ def ogg_comments(path):
 
 
 def ogg_seconds(path):
-    """The stream length in seconds: the granule position (samples) of the last page over the rate."""
+    """The stream length in seconds from the granule position of the last page: samples over the rate for Vorbis,
+    48 kHz samples less the pre-skip for Opus."""
     size = os.path.getsize(path)
     with open(path, "rb") as f:
         f.seek(max(0, size - 65536))
         tail = f.read()
         f.seek(0)
-        head = f.read(64)
+        head = f.read(128)
     at = tail.rfind(b"OggS")
-    if at < 0 or head.find(b"\x01vorbis") < 0:
-        raise ValueError("not an Ogg Vorbis file: " + path)
+    if at < 0:
+        raise ValueError("not an Ogg file: " + path)
     (granule,) = struct.unpack_from("<q", tail, at + 6)
-    (rate,) = struct.unpack_from("<I", head, head.find(b"\x01vorbis") + 12)
-    return granule / rate
+    vorbis = head.find(b"\x01vorbis")
+    if vorbis >= 0:
+        (rate,) = struct.unpack_from("<I", head, vorbis + 12)
+        return granule / rate
+    opus = head.find(b"OpusHead")
+    if opus >= 0:
+        (pre_skip,) = struct.unpack_from("<H", head, opus + 10)
+        return (granule - pre_skip) / 48000.0
+    raise ValueError("neither Vorbis nor Opus: " + path)
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -221,20 +269,47 @@ def sox_stats(path):
     return vals["RMS lev dB"], vals["Pk lev dB"]
 
 
-def ssml(lang, text):
-    if lang == "PH":
-        for pat, rep in PH_RESPELL:
-            text = re.sub(pat, rep, text)
-    text = text.replace("&", "&amp;").replace("<", "&lt;").replace(">", "&gt;")
-    # Sentences are parted by a calm break; a trailing ellipsis in the text marks a place to linger as well.
-    parts = [p.strip() for p in re.split(r"(?<=[.!?。！？])\s*", text) if p.strip()]
-    return "<speak>" + ('<break time="%dms"/>' % SENTENCE_BREAK_MS).join(parts) + "</speak>"
+def sentences(lang, text, voice):
+    """The text as the voice reads it (respellings applied), cut into sentences; a calm break goes between them."""
+    for pair in voice.get("respell", "").split():
+        word, spoken = pair.split("=", 1)
+        text = re.sub(r"\b%s\b" % re.escape(word), spoken, text)
+    return [p.strip() for p in re.split(r"(?<=[.!?。！？])\s*", text) if p.strip()]
+
+
+def speak_espeak(parts, voice, brk, raw):
+    body = ('<break time="%sms"/>' % brk).join(
+        p.replace("&", "&amp;").replace("<", "&lt;").replace(">", "&gt;") for p in parts)
+    run("espeak-ng", "-m", "-v", voice["voice"], "-s", voice["rate"], "-p", voice["pitch"], "-g", voice["gap"],
+        "-w", raw, "<speak>" + body + "</speak>")
+
+
+def speak_festival(parts, voice, brk, rate, tmp, raw):
+    """festival reads one sentence per run (so every break is exactly as long as asked), slowed and lowered in its
+    own vocoder (-r speed, -fm half tones), which keeps the voice natural where a tempo change afterwards would
+    smear it; the sentences are joined with silence."""
+    params = '(set! hts_engine_params (append hts_engine_params (list (list "-r" %s) (list "-fm" %s))))' % (
+        voice["speed"], voice["halftones"])
+    pieces = []
+    silence = os.path.join(tmp, "break.wav")
+    run("sox", "-n", "-r", rate, "-c", "1", "-b", "16", silence, "trim", "0", "%.3f" % (int(brk) / 1000.0))
+    for i, sentence in enumerate(parts):
+        txt, wav, res = (os.path.join(tmp, "s%03d.%s" % (i, ext)) for ext in ("txt", "wav", "r.wav"))
+        with open(txt, "w", encoding="utf-8") as f:
+            f.write(sentence + "\n")
+        run("text2wave", "-eval", "(%s)" % voice["voice"], "-eval", params, txt, "-o", wav, stdout=subprocess.DEVNULL)
+        run("sox", "-R", "-V1", wav, "-r", rate, "-c", "1", "-b", "16", res)
+        if pieces:
+            pieces.append(silence)
+        pieces.append(res)
+    run("sox", "-R", "-V1", *pieces, raw)
 
 
 def job(path):
     with open(path, encoding="utf-8") as f:
         j = json.load(f)
     os.makedirs(os.path.dirname(j["out"]), exist_ok=True)
+    tmp_ogg = j["out"] + ".part"
     with tempfile.TemporaryDirectory() as tmp:
         wav = os.path.join(tmp, "final.wav")
         if j["kind"] == "sound":
@@ -242,21 +317,28 @@ def job(path):
             import sounds
             sounds.render(j["name"], wav)
             rms, peak = sox_stats(wav)
+            run("oggenc", "-Q", "-q", SOUND_OGG_QUALITY, "-s", OGG_SERIAL, "-c", "STILLMERE_HASH=" + j["hash"],
+                "-c", "STILLMERE_RMS=%.2f" % rms, "-c", "STILLMERE_PEAK=%.2f" % peak, "-o", tmp_ogg, wav)
         else:
-            v = j["voice"]
+            c, v = j["common"], j["voice"]
             raw, proc = os.path.join(tmp, "raw.wav"), os.path.join(tmp, "proc.wav")
-            run("espeak-ng", "-m", "-v", v["voice"], "-s", str(v["rate"]), "-p", str(v["pitch"]),
-                "-g", str(v["gap"]), "-w", raw, ssml(j["lang"], j["text"]))
-            run("sox", "-R", "-V1", raw, "-r", str(RATE), "-c", "1", "-b", "16", proc, *j["effects"])
+            parts = sentences(j["lang"], j["text"], v)
+            if v["engine"] == "festival":
+                speak_festival(parts, v, c["sentenceBreakMs"], c["rate"], tmp, raw)
+            else:
+                speak_espeak(parts, v, c["sentenceBreakMs"], raw)
+            # The common chain, then the language's own (the festival voice's peaks are held down a little so
+            # its clips reach the common loudness).
+            effects = c["effects"].split() + v.get("effects", "").split()
+            run("sox", "-R", "-V1", raw, "-r", c["rate"], "-c", "1", "-b", "16", proc, *effects)
             rms, peak = sox_stats(proc)
             # Level every clip to the same loudness, unless that would push its peaks past the ceiling.
-            gain = min(j["rms"] - rms, j["peak"] - peak)
+            gain = min(float(c["rmsDb"]) - rms, float(c["peakDb"]) - peak)
             run("sox", "-R", "-V1", proc, wav, "gain", "%.2f" % gain)
             rms, peak = sox_stats(wav)
-        tmp_ogg = j["out"] + ".part"
-        run("oggenc", "-Q", "-q", j["quality"], "-s", OGG_SERIAL, "-c", "STILLMERE_HASH=" + j["hash"],
-            "-c", "STILLMERE_RMS=%.2f" % rms, "-c", "STILLMERE_PEAK=%.2f" % peak, "-o", tmp_ogg, wav)
-        os.replace(tmp_ogg, j["out"])
+            run(*c["encoder"].split(), "--quiet", "--serial", OGG_SERIAL, "--comment", "STILLMERE_HASH=" + j["hash"],
+                "--comment", "STILLMERE_RMS=%.2f" % rms, "--comment", "STILLMERE_PEAK=%.2f" % peak, wav, tmp_ogg)
+    os.replace(tmp_ogg, j["out"])
 
 
 # ---------------------------------------------------------------------------------------------------------------
@@ -332,7 +414,8 @@ def finish():
         print("content: %d problem(s)" % len(problems))
         return 1
     # Loudness: a clip whose peaks forced it below the target must still stay near it.
-    quiet = [(r, p) for r, p in rms_values if r < TARGET_RMS_DB - 3.0]
+    target = float(voice_settings()["common"]["rmsDb"])
+    quiet = [(r, p) for r, p in rms_values if r < target - 3.0]
     for r, p in quiet:
         print("content: voice clip more than 3 dB below the target loudness (%.1f dB): %s" % (r, os.path.relpath(p, ROOT)))
     written = changed = 0

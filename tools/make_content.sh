@@ -1,22 +1,25 @@
 #!/usr/bin/env bash
-# Makes the application's sounds and voice clips (git-ignored) and the meditation assets from the texts and
-# synthesis code in tools/. Re-runnable: clips that are up to date are skipped. See tools/README.md.
+# Makes the application's sounds and voice clips (committed) and the meditation assets from the texts and
+# synthesis code in tools/. Re-runnable: clips that are up to date are skipped, so a changed text remakes only its
+# own clip. Only for whoever changes the texts or sounds; see tools/README.md.
 set -euo pipefail
 # No bytecode caches left in tools/.
 export PYTHONDONTWRITEBYTECODE=1
 cd "$(dirname "$0")/.."
 
 missing=()
-for tool in espeak-ng sox oggenc python3 xargs; do
+for tool in espeak-ng text2wave sox oggenc opusenc python3 xargs; do
   command -v "$tool" >/dev/null 2>&1 || missing+=("$tool")
 done
 if [ ${#missing[@]} -gt 0 ]; then
-  echo "make_content: missing tool(s): ${missing[*]} (Debian: apt-get install espeak-ng sox libsox-fmt-all vorbis-tools python3)" >&2
+  echo "make_content: missing tool(s): ${missing[*]} (Debian: apt-get install espeak-ng festival festvox-us-slt-hts sox libsox-fmt-all vorbis-tools opus-tools python3)" >&2
   exit 1
 fi
-for voice in en-us sv id cmn; do
+for voice in sv id cmn; do
   espeak-ng --voices | awk '{print $2}' | grep -qx "$voice" || { echo "make_content: espeak-ng has no voice '$voice'" >&2; exit 1; }
 done
+echo "(voice_cmu_us_slt_arctic_hts)" | festival --pipe >/dev/null 2>&1 && [ -d /usr/share/festival/voices/us/cmu_us_slt_arctic_hts ] \
+  || { echo "make_content: festival has no voice cmu_us_slt_arctic_hts (Debian: apt-get install festvox-us-slt-hts)" >&2; exit 1; }
 
 start=$(date +%s)
 work="$(mktemp -d)"

@@ -76,7 +76,13 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the controller's back button here, not a way to close the window.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         int rate = RL.Raylib.GetMonitorRefreshRate(RL.Raylib.GetCurrentMonitor());
-        RL.Raylib.SetTargetFPS(m_options.bench ? 0 : (rate > 0 ? rate : 60));
+        float monitor = rate > 0 ? rate : 60f;
+        // The display rate the application picks through the VR runtime caps the frame rate; a bench runs uncapped.
+        VrRuntime.current = new DesktopVrRuntime(monitor, hz =>
+        {
+            if (!m_options.bench) RL.Raylib.SetTargetFPS((int)MathF.Round(hz));
+        });
+        RL.Raylib.SetTargetFPS(m_options.bench ? 0 : (int)monitor);
 
         m_renderer = new RaylibRenderer(ShaderFiles.ForThisRun(), !m_options.noInstancing);
         StillmereApp.seed = m_options.seed;

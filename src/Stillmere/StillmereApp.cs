@@ -40,6 +40,7 @@ public static class StillmereApp
     /// </summary>
     public static AsyncOperation Boot(string firstScene)
     {
+        VoiceClipInventory.ReportMissing(MeditationAssetLoader.DefaultFolder);
         CreatePersistentManagers();
         if (!SceneManager.CanLoad(firstScene))
         {

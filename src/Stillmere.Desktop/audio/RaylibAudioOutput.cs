@@ -13,6 +13,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly Dictionary<long, RaylibVoice> m_voices = new();
     private readonly List<RaylibVoice> m_draining = new();
     private readonly HashSet<long> m_seen = new();
+    private readonly List<RaylibVoice> m_started = new();
     private bool m_closed;
 
     private RaylibAudioOutput()
@@ -72,12 +73,16 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
 
         m_seen.Clear();
+        m_started.Clear();
         foreach (var v in voices)
         {
             m_seen.Add(v.id);
             if (m_voices.TryGetValue(v.id, out var rv)) rv.Update();
-            else if (EngineObject.IsAlive(v.clip)) m_voices[v.id] = new RaylibVoice(v);
+            else if (EngineObject.IsAlive(v.clip)) m_started.Add(m_voices[v.id] = new RaylibVoice(v));
         }
+        // Voices begun in one frame start on the device together, once all are filled: stems of one piece that
+        // start together stay in time, instead of each starting a mixing period after the one before.
+        foreach (var rv in m_started) rv.Start();
         // A voice the engine no longer lists without telling (a reset) is cut off.
         if (m_voices.Count > m_seen.Count)
         {

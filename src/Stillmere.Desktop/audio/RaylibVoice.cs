@@ -34,6 +34,11 @@ internal sealed unsafe class RaylibVoice : IDisposable
         m_reader.Seek((long)(voice.time * clip.frequency));
         Apply();
         Fill();
+    }
+
+    /// <summary>Starts the filled stream; the output starts every voice of a frame together, after filling them all.</summary>
+    public void Start()
+    {
         Raylib.PlayAudioStream(m_stream);
         if (m_paused) Raylib.PauseAudioStream(m_stream);
     }

@@ -6,7 +6,7 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// Draws the active scene through <see cref="Camera.main"/>: the sky, opaque renderers grouped by mesh and
-/// material (instanced when there are several), transparent ones back to front, then the screen overlays.
+/// material (instanced when there are several), transparent ones back to front, particles, then the screen overlays.
 /// Only renderers inside the view are drawn.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
@@ -14,6 +14,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly ShaderLibrary m_shaders;
     private readonly MeshCache m_meshes = new();
     private readonly TextureCache m_textures = new();
+    private readonly ParticleDrawer m_particles = new();
     private readonly Dictionary<(Mesh, Material), Batch> m_batches = new();
     private readonly List<Batch> m_order = new();
     private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 model)> m_transparent = new();
@@ -129,6 +130,10 @@ internal sealed class RaylibRenderer : IDisposable
             }
             RL.Rlgl.EnableDepthMask();
         }
+
+        // Particles after the transparent objects: rain and snow fall in front of glass and clouds alike.
+        if (ParticleRegistry.Systems.Count > 0)
+            m_particles.Draw(camera, ViewFrustum.Of(camera), m_shaders, m_meshes, m_textures, m_frame, scene, ref stats);
 
         RL.Raylib.EndMode3D();
     }

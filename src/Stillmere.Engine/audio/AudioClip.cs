@@ -5,16 +5,26 @@ namespace Stillmere.Engine;
 /// <summary>
 /// A piece of sound: its length, channel count and rate are known from the file header alone; the samples are
 /// decoded only when something asks for them. Clips longer than <see cref="StreamAboveSeconds"/> stream from their
-/// file; shorter ones are decoded whole once and kept. The clip's <c>name</c> is its file's name without folder
-/// and extension.
+/// file; shorter ones are decoded whole once and kept. A longer clip that plays over and over (a music loop) can
+/// be asked to be decoded whole as well (<see cref="LoadFromFile(string, AudioClipLoadType)"/>): it is then decoded
+/// once in the background, within <see cref="decodedMemoryLimitBytes"/>, and streams only until that is done. The
+/// clip's <c>name</c> is its file's name without folder and extension.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
     /// <summary>Clips longer than this (seconds) are streamed rather than decoded whole.</summary>
     public const float StreamAboveSeconds = 10f;
 
+    /// <summary>The memory that long clips decoded whole may take together, unless changed.</summary>
+    public const long DefaultDecodedMemoryLimitBytes = 256L * 1024 * 1024;
+
+    private static long s_decodedBytes;
+    // Long clips decoded whole, by full path: a loop loaded again (a place entered a second time) is the same clip,
+    // so it is decoded and counted against the limit once.
+    private static readonly Dictionary<string, AudioClip> s_wholeClips = new(StringComparer.Ordinal);
     private readonly AudioFileInfo m_file;
     private float[] m_data;
+    private Task m_decoding;
 
     private AudioClip(string clipName, int channelCount, int rate, int frames, AudioClipLoadType type, AudioFileInfo file, float[] data)
     {
@@ -42,6 +52,26 @@ public sealed class AudioClip : EngineObject
     /// <summary>Whether the clip streams from its file or is decoded whole.</summary>
     public AudioClipLoadType loadType { get; }
 
+    /// <summary>
+    /// How far the samples of a long clip decoded whole are: <see cref="AudioDataLoadState.Loading"/> while the
+    /// background decode runs. Short and created clips read <see cref="AudioDataLoadState.Loaded"/> once decoded,
+    /// streaming clips always <see cref="AudioDataLoadState.Unloaded"/>.
+    /// </summary>
+    public AudioDataLoadState loadState =>
+        Volatile.Read(ref m_data) != null ? AudioDataLoadState.Loaded
+        : m_decoding != null ? AudioDataLoadState.Loading
+        : AudioDataLoadState.Unloaded;
+
+    /// <summary>
+    /// How much memory (bytes of decoded samples) the long clips asked to be decoded whole may take together. A clip
+    /// that would pass it streams instead (logged once). Clips shorter than <see cref="StreamAboveSeconds"/> are not
+    /// counted: they are always decoded whole.
+    /// </summary>
+    public static long decodedMemoryLimitBytes { get; set; } = DefaultDecodedMemoryLimitBytes;
+
+    /// <summary>The memory taken so far by long clips decoded whole (or being decoded).</summary>
+    public static long decodedMemoryBytes => Interlocked.Read(ref s_decodedBytes);
+
     /// <summary>The file the clip was read from; null for a created clip.</summary>
     internal string filePath => m_file?.Path;
 
@@ -63,17 +93,31 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// Reads a clip's header from an OGG Vorbis or 16-bit PCM WAV file. A missing or unreadable file logs one error
+    /// Reads a clip's header from an Ogg Vorbis, Ogg Opus or 16-bit PCM WAV file. A missing or unreadable file logs one error
     /// line and gives null.
     /// </summary>
-    public static AudioClip LoadFromFile(string path)
+    public static AudioClip LoadFromFile(string path) => LoadFromFile(path, null);
+
+    /// <summary>
+    /// Reads a clip's header as <see cref="LoadFromFile(string)"/> does, with the way its samples should reach the
+    /// output. <see cref="AudioClipLoadType.DecompressOnLoad"/> on a clip longer than
+    /// <see cref="StreamAboveSeconds"/> decodes it whole (in the background, from the first
+    /// <see cref="LoadAudioData"/> or playback on) when <see cref="decodedMemoryLimitBytes"/> leaves room for it;
+    /// otherwise it streams, and one line says why. <see cref="AudioClipLoadType.Streaming"/> streams any clip.
+    /// </summary>
+    public static AudioClip LoadFromFile(string path, AudioClipLoadType loadType) => LoadFromFile(path, (AudioClipLoadType?)loadType);
+
+    private static AudioClip LoadFromFile(string path, AudioClipLoadType? requested)
     {
+        string fullPath = requested == AudioClipLoadType.DecompressOnLoad && !string.IsNullOrEmpty(path) ? Path.GetFullPath(path) : null;
+        if (fullPath != null && s_wholeClips.TryGetValue(fullPath, out var kept) && IsAlive(kept)) return kept;
         AudioFileInfo info = null;
         string error;
         try
         {
             if (!File.Exists(path)) error = "no such file";
             else if (IsWav(path)) info = WavFile.ReadHeader(path, out error);
+            else if (OpusHeader.IsOpusFile(path)) info = OpusHeader.ReadFile(path, out error);
             else info = VorbisSampleReader.ReadHeader(path, out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -90,8 +134,51 @@ public sealed class AudioClip : EngineObject
             Log.Error("Audio file '" + path + "' could not be read: too long (" + info.Frames.ToString(CultureInfo.InvariantCulture) + " frames)");
             return null;
         }
-        var type = info.Frames > StreamAboveSeconds * info.Frequency ? AudioClipLoadType.Streaming : AudioClipLoadType.DecompressOnLoad;
-        return new AudioClip(Path.GetFileNameWithoutExtension(path), info.Channels, info.Frequency, (int)info.Frames, type, info, null);
+        string clipName = Path.GetFileNameWithoutExtension(path);
+        bool isLong = info.Frames > StreamAboveSeconds * info.Frequency;
+        var type = requested ?? (isLong ? AudioClipLoadType.Streaming : AudioClipLoadType.DecompressOnLoad);
+        if (isLong && type == AudioClipLoadType.DecompressOnLoad && !ReserveDecodedMemory(info.Frames * info.Channels * sizeof(float)))
+        {
+            Log.Warning("Audio clip '" + clipName + "' streams: decoding it whole would pass the memory limit for decoded sound (" +
+                        (decodedMemoryLimitBytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB)");
+            type = AudioClipLoadType.Streaming;
+        }
+        var clip = new AudioClip(clipName, info.Channels, info.Frequency, (int)info.Frames, type, info, null);
+        if (isLong && type == AudioClipLoadType.DecompressOnLoad && fullPath != null) s_wholeClips[fullPath] = clip;
+        return clip;
+    }
+
+    /// <summary>
+    /// Starts decoding a long clip that is to be decoded whole, on a background thread; playback streams from the
+    /// file until it is done and then reads from memory. Does nothing for a clip that is decoded (or decoding)
+    /// already; false for a streaming clip.
+    /// </summary>
+    public bool LoadAudioData()
+    {
+        if (Volatile.Read(ref m_data) != null) return true;
+        if (loadType != AudioClipLoadType.DecompressOnLoad || m_file == null) return false;
+        m_decoding ??= Task.Run(() => Volatile.Write(ref m_data, DecodeAll()));
+        return true;
+    }
+
+    /// <summary>Waits for a background decode started by <see cref="LoadAudioData"/>; false when it is not done in time.</summary>
+    public bool WaitForAudioData(TimeSpan timeout) => m_decoding == null || m_decoding.Wait(timeout);
+
+    /// <summary>Forgets the long clips decoded whole and the memory counted for them (the engine is reset).</summary>
+    internal static void ResetDecodedMemory()
+    {
+        s_wholeClips.Clear();
+        Interlocked.Exchange(ref s_decodedBytes, 0);
+    }
+
+    private static bool ReserveDecodedMemory(long bytes)
+    {
+        while (true)
+        {
+            long used = Interlocked.Read(ref s_decodedBytes);
+            if (used + bytes > decodedMemoryLimitBytes) return false;
+            if (Interlocked.CompareExchange(ref s_decodedBytes, used + bytes, used) == used) return true;
+        }
     }
 
     /// <summary>
@@ -153,10 +240,19 @@ public sealed class AudioClip : EngineObject
     /// A reader for playback: a clip decoded whole reads from memory (decoding it the first time), a streaming
     /// clip decodes from its file as it is read.
     /// </summary>
-    internal AudioSampleReader OpenPlaybackReader() =>
-        m_data == null && loadType == AudioClipLoadType.DecompressOnLoad
-            ? new MemorySampleReader(name, GetDecodedSamples(), channels, frequency)
-            : OpenReader();
+    internal AudioSampleReader OpenPlaybackReader()
+    {
+        var data = Volatile.Read(ref m_data);
+        if (data != null) return new MemorySampleReader(name, data, channels, frequency);
+        if (loadType != AudioClipLoadType.DecompressOnLoad) return OpenReader();
+        if (samples <= StreamAboveSeconds * frequency) return new MemorySampleReader(name, GetDecodedSamples(), channels, frequency);
+        // A long loop: decoding it whole takes a while, so it streams until the samples are in memory.
+        LoadAudioData();
+        return new DecodingSampleReader(this, OpenReader());
+    }
+
+    /// <summary>The samples once a background decode has finished; null before.</summary>
+    internal float[] decodedSamplesIfReady => Volatile.Read(ref m_data);
 
     /// <summary>
     /// All samples, interleaved. Decoded once and kept for a clip decoded whole; a streaming clip is decoded anew
@@ -164,7 +260,16 @@ public sealed class AudioClip : EngineObject
     /// </summary>
     internal float[] GetDecodedSamples()
     {
-        if (m_data != null) return m_data;
+        if (m_decoding != null) m_decoding.Wait();
+        var data = Volatile.Read(ref m_data);
+        if (data != null) return data;
+        var all = DecodeAll();
+        if (loadType == AudioClipLoadType.DecompressOnLoad) Volatile.Write(ref m_data, all);
+        return all;
+    }
+
+    private float[] DecodeAll()
+    {
         var all = new float[(long)samples * channels];
         using (var reader = OpenReader())
         {
@@ -176,7 +281,6 @@ public sealed class AudioClip : EngineObject
                 done += n;
             }
         }
-        if (loadType == AudioClipLoadType.DecompressOnLoad) m_data = all;
         return all;
     }
 

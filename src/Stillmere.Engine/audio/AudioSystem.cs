@@ -117,6 +117,8 @@ public static class AudioSystem
         s_output.StopAll();
         AudioListener.Reset();
         Resources.Reset();
+        AudioClip.ResetDecodedMemory();
+        AudioClip.decodedMemoryLimitBytes = AudioClip.DefaultDecodedMemoryLimitBytes;
     }
 
     private static (float Gain, float Pan) Place(AudioSource source, AudioListener listener)

@@ -1,15 +1,25 @@
 namespace Stillmere.Engine;
 
 /// <summary>
-/// Application resources by path under the content folder's "resources" folder. Audio is found by path without
-/// extension: "EN/BasicRelaxationEN/Intro" is resources/EN/BasicRelaxationEN/Intro.ogg (or .wav). A loaded clip
-/// is kept, so asking again gives the same clip.
+/// Application resources by path under the content folder's "resources" folder, found by path without
+/// extension: as audio, "EN/BasicRelaxationEN/Intro" is resources/EN/BasicRelaxationEN/Intro.ogg (or .wav); as a
+/// texture, "images/Logo" is resources/images/Logo.png. A loaded resource is kept, so asking again gives the same
+/// one.
 /// </summary>
 public static class Resources
 {
     private static readonly string[] s_audioExtensions = { ".ogg", ".wav" };
+    private static readonly string[] s_imageExtensions = { ".png" };
     private static readonly Dictionary<string, EngineObject> s_cache = new(StringComparer.Ordinal);
     private static readonly List<ResourceRequest> s_pending = new();
+
+    /// <summary>Whether an audio file lies at the resource path (without loading it).</summary>
+    public static bool AudioExists(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        string key = path.Replace('\\', '/').Trim('/');
+        return s_audioExtensions.Any(extension => ContentFiles.Exists("resources/" + key + extension));
+    }
 
     /// <summary>Loads a resource now; null (with a warning) when it is missing or of a type not kept as a resource.</summary>
     public static T Load<T>(string path) where T : EngineObject => LoadNow(path, typeof(T)) as T;
@@ -47,20 +57,26 @@ public static class Resources
             return null;
         }
         string key = path.Replace('\\', '/').Trim('/');
-        if (s_cache.TryGetValue(key, out var cached) && EngineObject.IsAlive(cached) && type.IsInstanceOfType(cached)) return cached;
+        if (s_cache.TryGetValue(type.Name + ":" + key, out var cached) && EngineObject.IsAlive(cached) && type.IsInstanceOfType(cached)) return cached;
+        if (type == typeof(Texture2D)) return LoadFile(path, key, type, s_imageExtensions, "Texture", Texture2D.LoadFromFile);
         if (!type.IsAssignableFrom(typeof(AudioClip)))
         {
-            Log.Warning("Resource '" + path + "' was asked for as " + type.Name + "; only audio clips are kept as resources");
+            Log.Warning("Resource '" + path + "' was asked for as " + type.Name + "; only audio clips and textures are kept as resources");
             return null;
         }
-        foreach (var extension in s_audioExtensions)
+        return LoadFile(path, key, type, s_audioExtensions, "Audio", AudioClip.LoadFromFile);
+    }
+
+    private static EngineObject LoadFile(string path, string key, Type type, string[] extensions, string kind, Func<string, EngineObject> load)
+    {
+        foreach (var extension in extensions)
         {
             if (!ContentFiles.Exists("resources/" + key + extension)) continue;
-            var clip = AudioClip.LoadFromFile(ContentFiles.FullPath("resources/" + key + extension));
-            if (clip != null) s_cache[key] = clip;
-            return clip;
+            var asset = load(ContentFiles.FullPath("resources/" + key + extension));
+            if (asset != null) s_cache[type.Name + ":" + key] = asset;
+            return asset;
         }
-        Log.Warning("Audio resource '" + path + "' was not found");
+        Log.Warning(kind + " resource '" + path + "' was not found");
         return null;
     }
 }

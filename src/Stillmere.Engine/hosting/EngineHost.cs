@@ -3,9 +3,9 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
 /// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
-/// Starts, timelines, tracked poses and the UI event system, Update, sequences, LateUpdate, the canvases' layout, end of
-/// frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio, drawing). Headless tests and the
-/// desktop window run the same loop.
+/// Starts, tracked poses and the UI event system, timelines, Update, sequences, LateUpdate, particles, the canvases'
+/// layout, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio, drawing).
+/// Headless tests and the desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -28,10 +28,12 @@ public sealed class EngineHost : IDisposable
         Shader.ResetGlobals();
         RenderRegistry.Reset();
         AudioSystem.Reset();
+        UIFrame.Reset();
         PhysicsWorld.Reset();
         Physics.Reset();
-        UIFrame.Reset();
         TimelineRegistry.Reset();
+        ParticleRegistry.Reset();
+        VrRuntime.Reset();
         Application.isPlaying = true;
     }
 
@@ -86,11 +88,12 @@ public sealed class EngineHost : IDisposable
         }
 
         m_world.RunPendingStarts();
-        TimelineRegistry.EvaluateAll(m_world);
         UIFrame.BeforeUpdate();
+        TimelineRegistry.EvaluateAll(m_world);
         m_world.RunUpdate();
         m_world.coroutines.ResumeAll();
         m_world.RunLateUpdate();
+        ParticleRegistry.SimulateAll(m_world);
         UIFrame.AfterLateUpdate();
 
         m_world.coroutines.ResumeEndOfFrame();

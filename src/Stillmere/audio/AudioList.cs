@@ -32,7 +32,8 @@ public class AudioList
 
     /// <summary>
     /// Reads a catalogue file and loads every clip it names. An entry whose file is missing keeps its key
-    /// with no clip (one log line), so a request for it behaves as for an unknown key.
+    /// with no clip, so a request for it behaves as for an unknown key; all the missing ones are named in one
+    /// log line (a damaged checkout can lose many at once).
     /// </summary>
     public static AudioList Load(string path)
     {
@@ -50,6 +51,7 @@ public class AudioList
 
         string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? "";
         var holders = new List<KeyedAudioHolder>();
+        var missing = new List<string>();
         foreach (AudioListFile.Entry entry in file?.audioClips ?? [])
         {
             if (entry == null || string.IsNullOrEmpty(entry.key))
@@ -57,10 +59,15 @@ public class AudioList
             var holder = new KeyedAudioHolder { key = entry.key };
             string clipPath = Path.Combine(folder, entry.file ?? "");
             if (string.IsNullOrEmpty(entry.file) || !File.Exists(clipPath))
-                Log.Warning("The audio clip file " + clipPath + " of key " + entry.key + " is missing; the key is left out");
+                missing.Add(entry.key + " (" + Path.GetRelativePath(folder, clipPath) + ")");
             else
                 holder.audioClip = LoadClip(clipPath, entry.key);
             holders.Add(holder);
+        }
+        if (missing.Count > 0)
+        {
+            Log.Warning(missing.Count + " of " + holders.Count + " audio clip files of the catalogue are missing, expected under " + folder +
+                        ": " + string.Join(", ", missing) + "; those keys are left out");
         }
         list.audioClips = holders.ToArray();
         return list;

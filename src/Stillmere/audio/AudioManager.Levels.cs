@@ -67,30 +67,30 @@ public partial class AudioManager
 
     public void FadeOutBackgroundSounds(float changeTimeInSeconds)
     {
-        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, "backgroundVol", 0f, true));
-        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, resonanceAudioMixer, "backgroundVol", 0f, true));
-        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, moodelizerAudioMixer, "masterFade", 0f, true));
+        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, MixerParameters.BackgroundVolume, 0f, true));
+        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, resonanceAudioMixer, MixerParameters.BackgroundVolume, 0f, true));
+        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, moodelizerAudioMixer, MixerParameters.MusicFade, 0f, true));
     }
 
     public void FadeInBackgroundSounds(float changeTimeInSeconds)
     {
-        ChangeAudioVolume(normalAudioMixer, "backgroundVol", 0f);
-        ChangeAudioVolume(resonanceAudioMixer, "backgroundVol", 0f);
-        ChangeAudioVolume(moodelizerAudioMixer, "masterFade", 0f);
-        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, "backgroundVol", 1f, true));
-        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, resonanceAudioMixer, "backgroundVol", 1f, true));
-        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, moodelizerAudioMixer, "masterFade", 1f, true));
+        ChangeAudioVolume(normalAudioMixer, MixerParameters.BackgroundVolume, 0f);
+        ChangeAudioVolume(resonanceAudioMixer, MixerParameters.BackgroundVolume, 0f);
+        ChangeAudioVolume(moodelizerAudioMixer, MixerParameters.MusicFade, 0f);
+        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, MixerParameters.BackgroundVolume, 1f, true));
+        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, resonanceAudioMixer, MixerParameters.BackgroundVolume, 1f, true));
+        StartCoroutine(FadeVolumeTo(changeTimeInSeconds, moodelizerAudioMixer, MixerParameters.MusicFade, 1f, true));
     }
 
     public void FadeOutVoice(float changeTimeInSeconds)
-        => StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, "voiceFade", 0f, true));
+        => StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, MixerParameters.VoiceFade, 0f, true));
 
-    public void EnableVoice() => ChangeAudioVolume(normalAudioMixer, "voiceFade", 1f);
+    public void EnableVoice() => ChangeAudioVolume(normalAudioMixer, MixerParameters.VoiceFade, 1f);
 
     /// <summary>Scenes with reverb send to it and lower interface sounds to <see cref="uiSoundLevelWithReverb"/>.</summary>
     public void ToggleReverb(bool shouldHaveReverb)
     {
-        ChangeAudioVolume(normalAudioMixer, "RvbSendLvl", shouldHaveReverb ? 1f : 0f);
-        normalAudioMixer?.SetFloat("uiVol", shouldHaveReverb ? uiSoundLevelWithReverb : 0f);
+        ChangeAudioVolume(normalAudioMixer, MixerParameters.ReverbSend, shouldHaveReverb ? 1f : 0f);
+        normalAudioMixer?.SetFloat(MixerParameters.UiVolume, shouldHaveReverb ? uiSoundLevelWithReverb : 0f);
     }
 }

@@ -37,8 +37,8 @@ public partial class AudioManager
     public IEnumerator RainTransition(float changeTimeInSeconds, bool reversed)
     {
         m_isRainSoundTransitioning = true;
-        m_rainSoundTransitionFades.Add(StartCoroutine(FadeVolumeTo(changeTimeInSeconds, resonanceAudioMixer, "environmentFade", reversed ? 1f : 0f, true)));
-        m_rainSoundTransitionFades.Add(StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, "rainVol", reversed ? 0f : 1f, true)));
+        m_rainSoundTransitionFades.Add(StartCoroutine(FadeVolumeTo(changeTimeInSeconds, resonanceAudioMixer, MixerParameters.EnvironmentFade, reversed ? 1f : 0f, true)));
+        m_rainSoundTransitionFades.Add(StartCoroutine(FadeVolumeTo(changeTimeInSeconds, normalAudioMixer, MixerParameters.RainVolume, reversed ? 0f : 1f, true)));
         yield return new WaitForSeconds(changeTimeInSeconds);
         m_isRainSoundTransitioning = false;
     }

@@ -12,17 +12,16 @@ public partial class AudioManager
     /// <summary>Rain and background start silent; the sliders start from the user's stored levels.</summary>
     public void SetInitialSoundLevels()
     {
-        normalAudioMixer?.SetFloat("rainVol", SilentDecibels);
-        normalAudioMixer?.SetFloat("backgroundVol", SilentDecibels);
+        normalAudioMixer?.SetFloat(MixerParameters.RainVolume, SilentDecibels);
+        normalAudioMixer?.SetFloat(MixerParameters.BackgroundVolume, SilentDecibels);
 
-        GameManager gameManager = GameManager.instance;
-        if (!IsAlive(gameManager) || gameManager.sessionSettings == null)
+        GlobalSettings settings = Settings;
+        if (settings == null)
             return;
-        GlobalSettings settings = gameManager.sessionSettings;
-        AudioSliderVolumeChange(normalAudioMixer, "environmentVol", settings.m_environmentVolume, settings.m_environmentVolumeMuted);
-        AudioSliderVolumeChange(resonanceAudioMixer, "resonanceVol", settings.m_environmentVolume, settings.m_environmentVolumeMuted);
-        AudioSliderVolumeChange(normalAudioMixer, "backMusicVol", settings.m_musicVolume, settings.m_musicVolumeMuted);
-        AudioSliderVolumeChange(normalAudioMixer, "voiceVol", settings.m_voiceVolume, settings.m_voiceVolumeMuted);
+        AudioSliderVolumeChange(normalAudioMixer, MixerParameters.EnvironmentVolume, settings.m_environmentVolume, settings.m_environmentVolumeMuted);
+        AudioSliderVolumeChange(resonanceAudioMixer, MixerParameters.ResonanceVolume, settings.m_environmentVolume, settings.m_environmentVolumeMuted);
+        AudioSliderVolumeChange(normalAudioMixer, MixerParameters.MusicVolume, settings.m_musicVolume, settings.m_musicVolumeMuted);
+        AudioSliderVolumeChange(normalAudioMixer, MixerParameters.VoiceVolume, settings.m_voiceVolume, settings.m_voiceVolumeMuted);
     }
 
     public void OnAudioSliderValueChanged(object sender, AudioMixParameterPair[] affectedParameters, float volume, bool isMuted)

@@ -20,6 +20,11 @@ public partial class AudioManager : Behaviour
     /// <summary>Content path of the authored mixers.</summary>
     public const string MixerFile = "audio/Mixers.json";
 
+    /// <summary>The authored mixers' names (<see cref="normalAudioMixer"/>, <see cref="resonanceAudioMixer"/>, <see cref="moodelizerAudioMixer"/>).</summary>
+    public const string NormalMixerName = "Normal";
+    public const string ResonanceMixerName = "Resonance";
+    public const string MusicMixerName = "Music";
+
     public static AudioManager instance;
 
     /// <summary>The catalogue to load; the application's own when none is assigned.</summary>
@@ -45,6 +50,11 @@ public partial class AudioManager : Behaviour
     /// <summary>Level of interface sounds in scenes with reverb, in decibels.</summary>
     public float uiSoundLevelWithReverb = -6f;
 
+    private readonly RunSettings m_settings = new("The audio manager");
+
+    /// <summary>The run's session settings (the user's volumes), or null (logged once) without a game manager.</summary>
+    private GlobalSettings Settings => m_settings.Current;
+
     public bool m_isRainSoundTransitioning;
     public List<Coroutine> m_rainSoundTransitionFades = new();
 
@@ -63,9 +73,9 @@ public partial class AudioManager : Behaviour
         if (normalAudioMixer == null || resonanceAudioMixer == null || moodelizerAudioMixer == null)
         {
             mixerLibrary ??= AudioMixerLibrary.Load(ContentFiles.FullPath(MixerFile));
-            normalAudioMixer ??= mixerLibrary.Find("Normal");
-            resonanceAudioMixer ??= mixerLibrary.Find("Resonance");
-            moodelizerAudioMixer ??= mixerLibrary.Find("Music");
+            normalAudioMixer ??= mixerLibrary.Find(NormalMixerName);
+            resonanceAudioMixer ??= mixerLibrary.Find(ResonanceMixerName);
+            moodelizerAudioMixer ??= mixerLibrary.Find(MusicMixerName);
         }
     }
 

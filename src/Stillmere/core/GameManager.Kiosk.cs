@@ -73,7 +73,7 @@ public partial class GameManager
         {
             return;
         }
-        StartCoroutine(audio.FadeVolumeTo(3f, audio.normalAudioMixer, "masterVol", target, true));
-        StartCoroutine(audio.FadeVolumeTo(3f, audio.resonanceAudioMixer, "masterVol", target, true));
+        StartCoroutine(audio.FadeVolumeTo(3f, audio.normalAudioMixer, MixerParameters.MasterVolume, target, true));
+        StartCoroutine(audio.FadeVolumeTo(3f, audio.resonanceAudioMixer, MixerParameters.MasterVolume, target, true));
     }
 }

@@ -47,6 +47,11 @@ public class MeditationPlayer : Behaviour
 
     private bool m_skipClipCalled;
 
+    private readonly RunSettings m_settings = new("The meditation player");
+
+    /// <summary>The run's session settings (the chosen meditation, language, feelings), or null (logged once).</summary>
+    private GlobalSettings Settings => m_settings.Current;
+
     /// <summary>Mixer group of the voice and the gong: both are part of the guidance and follow the voice slider.</summary>
     public const string VoiceGroupPath = "Master/Voice/VoiceOver";
 
@@ -111,10 +116,9 @@ public class MeditationPlayer : Behaviour
 
     public void OnSessionStart()
     {
-        GameManager gameManager = GameManager.instance;
-        if (!IsAlive(gameManager))
+        GlobalSettings settings = Settings;
+        if (settings == null)
             return;
-        GlobalSettings settings = gameManager.sessionSettings;
         string meditationName = MeditationNaming.AssetName(settings.SelectedWayToCalmDown,
             settings.SelectedGuidedMeditation, settings.SelectedMindfulnessDay, settings.currentLanguageSetting);
         if (meditationName == null)
@@ -151,8 +155,7 @@ public class MeditationPlayer : Behaviour
     /// <summary>The ending that fits the change between the user's last two feeling ratings of this run.</summary>
     public Outcome DetermineEnd()
     {
-        GameManager gameManager = GameManager.instance;
-        return DetermineEnd(IsAlive(gameManager) ? gameManager.sessionSettings.playerFeelings : null);
+        return DetermineEnd(Settings?.playerFeelings);
     }
 
     /// <summary>Neutral with fewer than two ratings; otherwise the newest compared with the one before it.</summary>
@@ -331,20 +334,25 @@ public class MeditationPlayer : Behaviour
     /// <summary>Loads one clip of the current meditation, polling the request once per frame.</summary>
     public IEnumerator LoadAudioClip(string clipName)
     {
-        GameManager gameManager = GameManager.instance;
-        if (!IsAlive(gameManager))
+        GlobalSettings settings = Settings;
+        if (settings == null)
         {
             loadedClip = null;
             yield break;
         }
-        GlobalSettings settings = gameManager.sessionSettings;
         string folder = MeditationNaming.FolderName(settings.SelectedWayToCalmDown, settings.SelectedGuidedMeditation);
         string path = MeditationNaming.ClipPath(settings.currentLanguageSetting, folder, clipName);
 
+        // A clip found missing at start was reported then, with all the others; its place stays silent.
+        if (VoiceClipInventory.IsKnownMissing(path))
+        {
+            loadedClip = null;
+            yield break;
+        }
         ResourceRequest request = Resources.LoadAsync<AudioClip>(path);
         while (!request.isDone)
             yield return null;
-        // A missing clip was logged by the resource loader; its place in the session stays silent.
+        // A clip that went missing later is logged by the resource loader; its place stays silent too.
         loadedClip = request.asset as AudioClip;
     }
 }

@@ -36,13 +36,12 @@ public class RemoteSettingsCommunicatior : Behaviour
     /// <summary>Copies the remote defaults into the session settings; a name that is no member keeps that default.</summary>
     public void SetRemoteDefaultSettings()
     {
-        GameManager gm = GameManager.instance;
-        if (!EngineObject.IsAlive(gm) || gm.sessionSettings == null)
+        GlobalSettings s = RunSettings.OfGameManager();
+        if (s == null)
         {
             Log.Warning("Remote default settings found no game manager; nothing is applied");
             return;
         }
-        GlobalSettings s = gm.sessionSettings;
         ApplyMember(remoteDefaultEnvironment, ref s.defaultStillmereEnvironment);
         ApplyMember(remoteDefaultGuidedMeditation, ref s.defaultGuidedMeditation);
         ApplyMember(remoteDefaultWayToCalmDown, ref s.defaultWayToCalmDown);

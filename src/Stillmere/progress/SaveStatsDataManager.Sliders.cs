@@ -3,6 +3,12 @@ namespace Stillmere;
 // The volume sliders' stored levels and mute states, looked up by the first mixer parameter a slider drives.
 public partial class SaveStatsDataManager
 {
+    /// <summary>
+    /// The adaptive music slider's name. No authored mixer exposes it: the level is looked up for the slider's
+    /// display only and is neither applied nor recorded.
+    /// </summary>
+    public const string AdaptiveMusicSliderName = "moodelizerVol";
+
     /// <summary>The stored level of the slider that drives <paramref name="sliderName"/>; 1 for any other name.</summary>
     public float GetSliderValue(string sliderName)
     {
@@ -13,10 +19,10 @@ public partial class SaveStatsDataManager
         }
         return sliderName switch
         {
-            "environmentVol" or "resonanceVol" => s.m_environmentVolume,
-            "backMusicVol" => s.m_musicVolume,
-            "moodelizerVol" => s.m_moodelizerVolume,
-            "voiceVol" => s.m_voiceVolume,
+            MixerParameters.EnvironmentVolume or MixerParameters.ResonanceVolume => s.m_environmentVolume,
+            MixerParameters.MusicVolume => s.m_musicVolume,
+            AdaptiveMusicSliderName => s.m_moodelizerVolume,
+            MixerParameters.VoiceVolume => s.m_voiceVolume,
             _ => 1f,
         };
     }
@@ -31,9 +37,9 @@ public partial class SaveStatsDataManager
         }
         return sliderName switch
         {
-            "environmentVol" or "resonanceVol" => s.m_environmentVolumeMuted,
-            "backMusicVol" => s.m_musicVolumeMuted,
-            "voiceVol" => s.m_voiceVolumeMuted,
+            MixerParameters.EnvironmentVolume or MixerParameters.ResonanceVolume => s.m_environmentVolumeMuted,
+            MixerParameters.MusicVolume => s.m_musicVolumeMuted,
+            MixerParameters.VoiceVolume => s.m_voiceVolumeMuted,
             _ => false,
         };
     }
@@ -61,16 +67,16 @@ public partial class SaveStatsDataManager
         }
         switch (parameterName)
         {
-            case "environmentVol":
-            case "resonanceVol":
+            case MixerParameters.EnvironmentVolume:
+            case MixerParameters.ResonanceVolume:
                 s.m_environmentVolume = value;
                 s.m_environmentVolumeMuted = isMuted;
                 break;
-            case "backMusicVol":
+            case MixerParameters.MusicVolume:
                 s.m_musicVolume = value;
                 s.m_musicVolumeMuted = isMuted;
                 break;
-            case "voiceVol":
+            case MixerParameters.VoiceVolume:
                 s.m_voiceVolume = value;
                 s.m_voiceVolumeMuted = isMuted;
                 break;

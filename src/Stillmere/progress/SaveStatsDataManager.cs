@@ -86,28 +86,12 @@ public partial class SaveStatsDataManager : Behaviour
         new("VoiceVolumeMuted", s => Flag(s.m_voiceVolumeMuted)),
     };
 
-    // The record last seen on the game manager. The game manager and the store usually leave together, and the
-    // store's closing save must still reach the record the run has been writing.
-    private GlobalSettings m_lastSettings;
+    // The game manager and the store usually leave together, and the store's closing save must still reach the
+    // record the run has been writing: the accessor keeps the record it last saw.
+    private readonly RunSettings m_settings = new("The progress store");
 
-    /// <summary>The run's session settings, or null (logged) when there has been no game manager.</summary>
-    private GlobalSettings Settings
-    {
-        get
-        {
-            GameManager gm = GameManager.instance;
-            if (EngineObject.IsAlive(gm) && gm.sessionSettings != null)
-            {
-                return m_lastSettings = gm.sessionSettings;
-            }
-            if (m_lastSettings != null)
-            {
-                return m_lastSettings;
-            }
-            Log.Warning("The progress store found no game manager; its settings are not available");
-            return null;
-        }
-    }
+    /// <summary>The run's session settings, or null (logged once) when there has been no game manager.</summary>
+    private GlobalSettings Settings => m_settings.Current;
 
     protected override void Awake()
     {

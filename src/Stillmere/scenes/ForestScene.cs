@@ -53,6 +53,8 @@ public static class ForestScene
         var manager = new GameObject("SceneManager");
         manager.AddComponent<StillmereSceneManager>();
         MeditationPlayer.Create(manager.transform);
+        // The adaptive music of music sessions and the music panel's tracks (the nature sessions' quiet bed).
+        MusicBuilder.Build(manager.transform);
 
         PlayerRigBuilder.Build(new Vector3(0f, terrain.CentreHeight, 0f), 0f);
     }

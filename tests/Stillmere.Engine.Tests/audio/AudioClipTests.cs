@@ -202,7 +202,7 @@ public class AudioClipTests : IDisposable
         Assert.False(AudioClip.LoadFromFile(path).SetData(new float[2], 0));
     }
 
-    private static double Frequency(float[] data, int channel, int channels, int rate)
+    internal static double Frequency(float[] data, int channel, int channels, int rate)
     {
         int frames = data.Length / channels;
         int from = frames / 5, to = frames * 4 / 5, crossings = 0;
@@ -211,7 +211,7 @@ public class AudioClipTests : IDisposable
         return crossings * rate / (double)(to - from);
     }
 
-    private static double Rms(float[] data, int channel, int channels)
+    internal static double Rms(float[] data, int channel, int channels)
     {
         int frames = data.Length / channels;
         double sum = 0;

@@ -12,9 +12,17 @@ public class MixerDefinitionTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Theory]
-    [InlineData("Normal", new[] { "rainVol", "backgroundVol", "environmentVol", "backMusicVol", "voiceVol", "environmentFade", "voiceFade", "RvbSendLvl", "uiVol", "masterVol" })]
-    [InlineData("Resonance", new[] { "backgroundVol", "resonanceVol", "environmentFade", "masterVol" })]
-    [InlineData("Music", new[] { "masterFade", "VolA", "VolB", "VolC" })]
+    [InlineData(AudioManager.NormalMixerName, new[]
+    {
+        MixerParameters.RainVolume, MixerParameters.BackgroundVolume, MixerParameters.EnvironmentVolume, MixerParameters.MusicVolume,
+        MixerParameters.VoiceVolume, MixerParameters.EnvironmentFade, MixerParameters.VoiceFade, MixerParameters.ReverbSend,
+        MixerParameters.UiVolume, MixerParameters.MasterVolume,
+    })]
+    [InlineData(AudioManager.ResonanceMixerName, new[]
+    {
+        MixerParameters.BackgroundVolume, MixerParameters.ResonanceVolume, MixerParameters.EnvironmentFade, MixerParameters.MasterVolume,
+    })]
+    [InlineData(AudioManager.MusicMixerName, new[] { MixerParameters.MusicFade, "VolA", "VolB", "VolC" })]
     public void Every_level_the_code_writes_is_exposed(string mixerName, string[] parameters)
     {
         var mixer = m_library.Find(mixerName);
@@ -25,6 +33,24 @@ public class MixerDefinitionTests : IDisposable
             Assert.True(mixer.SetFloat(p, -10f), mixerName + " refuses " + p);
         }
         Assert.Equal(0, m_host.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_named_parameter_exists_in_the_authored_mixers_and_every_authored_level_but_the_stems_has_a_name()
+    {
+        string[] named = typeof(MixerParameters).GetFields()
+            .Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue())
+            .ToArray();
+        string[] authored = new[] { AudioManager.NormalMixerName, AudioManager.ResonanceMixerName, AudioManager.MusicMixerName }
+            .SelectMany(name => m_library.Find(name).exposedParameterNames)
+            .Distinct()
+            .ToArray();
+
+        Assert.Empty(named.Except(authored));
+        // The music's eighteen stems and their three colours ("VolA".."VolC6") belong to the adaptive music.
+        Assert.Empty(authored.Where(p => !p.StartsWith("Vol", StringComparison.Ordinal)).Except(named));
+        Assert.DoesNotContain(SaveStatsDataManager.AdaptiveMusicSliderName, authored);
     }
 
     [Fact]

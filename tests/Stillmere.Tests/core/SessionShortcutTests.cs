@@ -1,15 +1,13 @@
 using Stillmere.Engine;
-using Stillmere.Tests.Meditation;
 using Stillmere.TestSupport;
 
 namespace Stillmere.Tests.core;
 
 public class SessionShortcutTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_command_line_session_starts_in_the_forest_and_the_voice_speaks()
     {
-        GeneratedContent.SkipWhenMissing();
         using var host = new TestHost(1f / 30f);
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(ForestScene.SceneName);

@@ -6,10 +6,9 @@ namespace Stillmere.Tests.Meditation;
 /// <summary>A whole session on the real content, as a user would sit through it.</summary>
 public class DeepBreathingSessionTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_600_s_deep_breathing_session_in_English_plays_every_clip_in_order_with_one_gong_and_the_ending_the_feelings_ask_for()
     {
-        GeneratedContent.SkipWhenMissing();
         using MeditationRig rig = MeditationRig.WithRealContent(600f, 1f / 30f);
         MeditationAsset meditation = rig.Player.SearchForMeditation("DeepBreathingEN");
         Assert.NotNull(meditation);

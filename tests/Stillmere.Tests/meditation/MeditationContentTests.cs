@@ -63,15 +63,15 @@ public class MeditationContentTests
             MeditationPlanner.CreateMeditationPlayList(session, asset, 5f, out float full);
             Assert.Equal(session, full, 0.001f);
         }
+        // A five-minute choice feels like five minutes: the player's own trimming lands within 15 s of it.
         MeditationPlanner.CreateMeditationPlayList(300f, asset, 5f, out float shortest);
-        Assert.InRange(shortest, 0f, 360f);
+        Assert.InRange(shortest, 285f, 315f);
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(AssetNames))]
     public void Every_clip_is_where_the_player_asks_and_as_long_as_authored(string name)
     {
-        GeneratedContent.SkipWhenMissing();
         using var host = new TestHost();
         MeditationAsset asset = Load(name);
         string path = ClipFolderPath(name);
@@ -87,10 +87,9 @@ public class MeditationContentTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Every_catalogue_key_the_code_asks_for_resolves()
     {
-        GeneratedContent.SkipWhenMissing();
         using var host = new TestHost();
         AudioManager manager = new GameObject("AudioManager").AddComponent<AudioManager>();
 

@@ -5,4 +5,5 @@ internal enum AudioFileKind
 {
     Wav,
     OggVorbis,
+    OggOpus,
 }

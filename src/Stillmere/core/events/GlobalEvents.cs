@@ -41,10 +41,10 @@ public static class GlobalEvents
     /// <summary>Stores the new animal setting in the run's settings first, so listeners can read it there.</summary>
     public static void OnAnimalSettingChanged(object sender, bool state)
     {
-        GameManager gm = GameManager.instance;
-        if (EngineObject.IsAlive(gm) && gm.sessionSettings != null)
+        GlobalSettings run = RunSettings.OfGameManager();
+        if (run != null)
         {
-            gm.sessionSettings.m_isAnimalsEnabled = state;
+            run.m_isAnimalsEnabled = state;
         }
         AnimalSettingChanged?.Invoke(sender, state);
     }

@@ -7,8 +7,7 @@ public class DisableInKioskmode : Behaviour
 {
     protected override void Start()
     {
-        GameManager gm = GameManager.instance;
-        if (EngineObject.IsAlive(gm) && gm.sessionSettings.isKioskModeEnabled)
+        if (RunSettings.OfGameManager()?.isKioskModeEnabled == true)
         {
             gameObject.SetActive(false);
         }

@@ -72,10 +72,10 @@ public class PlayerManager : Behaviour
             ? 0f
             : Vectors.Angle(m_lastHeadForward, forward);
         m_lastHeadForward = forward;
-        GameManager gm = GameManager.instance;
-        if (EngineObject.IsAlive(gm))
+        GlobalSettings run = RunSettings.OfGameManager();
+        if (run != null)
         {
-            gm.sessionSettings.m_headDistanceTraveled += m_frameHeadMovement;
+            run.m_headDistanceTraveled += m_frameHeadMovement;
         }
     }
 
@@ -107,10 +107,10 @@ public class PlayerManager : Behaviour
         m_measuringHeadMovement = true;
         // The direction of the last session's final frame would add turning done between sessions.
         m_lastHeadForward = Vector3.Zero;
-        GameManager gm = GameManager.instance;
-        if (EngineObject.IsAlive(gm))
+        GlobalSettings run = RunSettings.OfGameManager();
+        if (run != null)
         {
-            gm.sessionSettings.m_headDistanceTraveled = 0f;
+            run.m_headDistanceTraveled = 0f;
         }
     }
 

@@ -115,10 +115,9 @@ public sealed class GlobalSettings
         set
         {
             m_meditationTrainingDaysCompleted = value;
-            GameManager gm = GameManager.instance;
-            if (EngineObject.IsAlive(gm) && gm.sessionSettings != null)
+            GlobalSettings run = RunSettings.OfGameManager();
+            if (run != null)
             {
-                GlobalSettings run = gm.sessionSettings;
                 run.selectedMindfulnessDay = Utility.ClampInt(value + 1, 1, run.maxMindfulnessDays);
             }
         }

@@ -1,0 +1,3 @@
+namespace Stillmere;
+
+public delegate void MusicToggleEventHandler(object sender, MusicToggleEventArgs e);

@@ -1,0 +1,106 @@
+using Stillmere.Engine;
+
+namespace Stillmere;
+
+/// <summary>
+/// Builds a place's music from the authored pack file: the adaptive music (its session driver, the sleeping
+/// manager with its value feed, the pack's root with the response curves, and one looping emitter per stem on an
+/// object named after its <see cref="TrackID"/>) and the music panel (one toggle per background track and the
+/// music emitter that follows them, playing into the normal mixer's music group).
+/// </summary>
+public static class MusicBuilder
+{
+    public const string RootName = "Music";
+    public const string DriverName = "AdaptiveMusic";
+    public const string ManagerName = "Moodelizer";
+    public const string PanelName = "MusicPanel";
+
+    /// <summary>Builds both under a new "Music" object below <paramref name="parent"/>; returns the session driver.</summary>
+    public static MoodelizerSessionDriver Build(Transform parent, MoodelizerContent content = null)
+    {
+        content ??= MoodelizerContent.LoadDefault();
+        var root = new GameObject(RootName);
+        root.transform.SetParent(parent, false);
+        var driver = BuildAdaptiveMusic(root.transform, content);
+        BuildPanel(root.transform, content.panel);
+        return driver;
+    }
+
+    /// <summary>The adaptive music: the driver's object, and below it the manager (asleep until a music session) and the pack.</summary>
+    public static MoodelizerSessionDriver BuildAdaptiveMusic(Transform parent, MoodelizerContent content)
+    {
+        var driverObject = new GameObject(DriverName);
+        driverObject.transform.SetParent(parent, false);
+
+        var managerObject = new GameObject(ManagerName);
+        managerObject.transform.SetParent(driverObject.transform, false);
+        var manager = managerObject.AddComponent<MoodelizerManager>();
+        manager.SleepAtStart = true;
+        var feed = managerObject.AddComponent<MoodelizerValueFeed>();
+        content.feed.ApplyTo(feed);
+
+        // The pack sits below the manager, so the stems play only while the manager is awake, and all start in
+        // the frame it wakes: together, in time.
+        var packObject = new GameObject(content.name);
+        packObject.transform.SetParent(managerObject.transform, false);
+        content.ApplyTo(packObject.AddComponent<MoodelizerCurves>());
+        manager.PackObject = packObject;
+        var missing = new List<string>();
+        foreach (TrackID id in Enum.GetValues<TrackID>())
+        {
+            var stem = new GameObject(id.ToString());
+            stem.transform.SetParent(packObject.transform, false);
+            var source = stem.AddComponent<AudioSource>();
+            source.loop = true;
+            source.playOnAwake = true;
+            source.spatialBlend = 0f;
+            string path = content.StemPath(id);
+            if (File.Exists(path))
+                source.clip = AudioClip.LoadFromFile(path, AudioClipLoadType.DecompressOnLoad);
+            else
+                missing.Add(id.ToString());
+        }
+        if (missing.Count > 0)
+            Log.Warning("The adaptive music lacks " + missing.Count + " of its 18 stem files (" + string.Join(", ", missing) + ") in " +
+                        ContentFiles.FullPath("audio/" + content.stemFolder) + "; those stems stay silent");
+
+        var driver = driverObject.AddComponent<MoodelizerSessionDriver>();
+        driver.manager = manager;
+        driver.feed = feed;
+        driver.rule = content.session;
+        return driver;
+    }
+
+    /// <summary>The music panel: a toggle per background track (the default one switches on in nature sessions) and the music emitter.</summary>
+    public static MusicChangeListener BuildPanel(Transform parent, MusicPanelContent panel)
+    {
+        var panelObject = new GameObject(PanelName);
+        panelObject.transform.SetParent(parent, false);
+        var source = panelObject.AddComponent<AudioSource>();
+        source.loop = true;
+        source.playOnAwake = false;
+        source.spatialBlend = 0f;
+        source.volume = panel.trackVolume;
+        AudioManager audio = AudioManager.instance;
+        if (EngineObject.IsAlive(audio))
+            source.outputAudioMixerGroup = audio.FindGroup(audio.normalAudioMixer, "Master/Music");
+        var listener = panelObject.AddComponent<MusicChangeListener>();
+        listener.audioSource = source;
+        listener.m_fadeOutTime = panel.fadeTime;
+
+        var group = panelObject.AddComponent<ToggleGroup>();
+        group.allowSwitchOff = true;
+        foreach (string key in panel.tracks ?? [])
+        {
+            var trackObject = new GameObject(key);
+            trackObject.transform.SetParent(panelObject.transform, false);
+            var toggle = trackObject.AddComponent<Toggle>();
+            toggle.group = group;
+            var toggler = trackObject.AddComponent<MusicTrackToggler>();
+            toggler.musicAudioKey = key;
+            toggler.isDefaultMusic = key == panel.defaultTrack;
+            toggler.m_thisToggle = toggle;
+        }
+        return listener;
+    }
+}

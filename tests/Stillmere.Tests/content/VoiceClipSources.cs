@@ -1,0 +1,66 @@
+using System.Text.Json;
+
+namespace Stillmere.Tests.Content;
+
+/// <summary>
+/// Every voice clip the spoken texts ask for, read from the tools' sources (tools/meditations/*.json and
+/// tools/hub.json) with the file names tools/contentgen.py gives them: "Clip01".. after the meditation's clip
+/// prefix (or a clip's own "name"), endings "End" + outcome when dynamic, else "End1"..; hub guidance
+/// "Hub/&lt;Key&gt;&lt;LANG&gt;". A meditation is spoken in a language only when every clip and ending has a text in it.
+/// </summary>
+internal static class VoiceClipSources
+{
+    private static readonly string[] s_languages = { "SE", "EN", "PH", "CN" };
+
+    /// <summary>A clip: its path under the resources folder without extension ("EN/DeepBreathingEN/Clip03"), language and text.</summary>
+    public sealed record Clip(string ResourcePath, string Language, string Text);
+
+    public static List<Clip> Read(string toolsFolder)
+    {
+        var clips = new List<Clip>();
+        foreach (string file in Directory.GetFiles(Path.Combine(toolsFolder, "meditations"), "*.json").Order(StringComparer.Ordinal))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var m = doc.RootElement;
+            string prefix = m.TryGetProperty("clipPrefix", out var p) ? p.GetString() : "";
+            string folder = m.GetProperty("folder").GetString();
+            bool dynamic = m.GetProperty("endingIsDynamic").GetBoolean();
+            var items = new List<(string Name, JsonElement Item)>();
+            int index = 0;
+            foreach (var clip in m.GetProperty("clips").EnumerateArray())
+                items.Add((OwnName(clip) ?? prefix + "Clip" + (++index).ToString("00"), clip));
+            index = 0;
+            foreach (var ending in m.GetProperty("endings").EnumerateArray())
+            {
+                index++;
+                string fallback = prefix + (dynamic ? "End" + ending.GetProperty("outcome").GetString() : "End" + index);
+                items.Add((OwnName(ending) ?? fallback, ending));
+            }
+            foreach (string language in s_languages)
+            {
+                if (!items.All(i => !string.IsNullOrWhiteSpace(TextOf(i.Item, language)))) continue;
+                clips.AddRange(items.Select(i => new Clip(language + "/" + folder + language + "/" + i.Name, language, TextOf(i.Item, language))));
+            }
+        }
+        string hub = Path.Combine(toolsFolder, "hub.json");
+        if (File.Exists(hub))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(hub));
+            foreach (var key in doc.RootElement.EnumerateObject())
+            {
+                foreach (string language in s_languages)
+                {
+                    string text = TextOf(key.Value, language);
+                    if (!string.IsNullOrEmpty(text)) clips.Add(new Clip(language + "/Hub/" + key.Name + language, language, text));
+                }
+            }
+        }
+        return clips;
+    }
+
+    private static string OwnName(JsonElement item)
+        => item.TryGetProperty("name", out var n) && !string.IsNullOrEmpty(n.GetString()) ? n.GetString() : null;
+
+    private static string TextOf(JsonElement item, string language)
+        => item.TryGetProperty(language, out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+}

@@ -1,0 +1,65 @@
+using Stillmere;
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Tests.Meditation;
+
+/// <summary>Clips lost from a damaged checkout are reported once at start, all together.</summary>
+public class VoiceClipInventoryTests
+{
+    [Fact]
+    public void Missing_clips_are_counted_in_one_line_naming_where_they_were_expected()
+    {
+        using var host = new TestHost();
+        using var content = new TempFolder();
+        string assets = Path.Combine(content.Path, "meditations");
+        Directory.CreateDirectory(assets);
+        File.Copy(Path.Combine(MeditationAssetLoader.DefaultFolder, "DeepBreathingEN.json"), Path.Combine(assets, "DeepBreathingEN.json"));
+        File.Copy(Path.Combine(MeditationAssetLoader.DefaultFolder, "DeepBreathingSE.json"), Path.Combine(assets, "DeepBreathingSE.json"));
+        // English whole; Swedish lost two clips.
+        foreach (string language in new[] { "EN", "SE" })
+        {
+            string from = ContentFiles.FullPath("resources/" + language + "/DeepBreathing" + language);
+            string to = Path.Combine(content.Path, "resources", language, "DeepBreathing" + language);
+            Directory.CreateDirectory(to);
+            foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        string swedish = Path.Combine(content.Path, "resources", "SE", "DeepBreathingSE");
+        byte[] spare = File.ReadAllBytes(Path.Combine(swedish, "Clip05.ogg"));
+        File.Delete(Path.Combine(swedish, "Clip04.ogg"));
+        File.Delete(Path.Combine(swedish, "EndNeutral.ogg"));
+        try
+        {
+            ContentFiles.Root = content.Path;
+
+            VoiceClipInventory.ReportMissing(assets);
+
+            string line = Assert.Single(host.Log.Messages(LogLevel.Warning));
+            Assert.StartsWith("2 of 50 voice clips are missing, expected as .ogg files under " + Path.Combine(content.Path, "resources") + " in SE/DeepBreathingSE (e.g. SE/DeepBreathingSE/Clip04)", line);
+            Assert.True(VoiceClipInventory.IsKnownMissing("SE/DeepBreathingSE/EndNeutral"));
+            Assert.False(VoiceClipInventory.IsKnownMissing("EN/DeepBreathingEN/Clip04"));
+
+            // Whole again: nothing more to say, nothing remembered.
+            File.WriteAllBytes(Path.Combine(swedish, "Clip04.ogg"), spare);
+            File.WriteAllBytes(Path.Combine(swedish, "EndNeutral.ogg"), spare);
+            VoiceClipInventory.ReportMissing(assets);
+            Assert.Equal(0, VoiceClipInventory.MissingCount);
+            Assert.Single(host.Log.Messages(LogLevel.Warning));
+        }
+        finally
+        {
+            ContentFiles.Root = null;
+        }
+    }
+
+    [Fact]
+    public void The_application_content_has_every_clip_its_assets_name()
+    {
+        using var host = new TestHost();
+
+        VoiceClipInventory.ReportMissing(MeditationAssetLoader.DefaultFolder);
+
+        Assert.Equal(0, VoiceClipInventory.MissingCount);
+        Assert.Empty(host.Log.Messages(LogLevel.Warning));
+    }
+}

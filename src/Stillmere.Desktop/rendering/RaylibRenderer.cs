@@ -6,7 +6,7 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// Draws the active scene through <see cref="Camera.main"/>: the sky, opaque renderers grouped by mesh and
-/// material (instanced when there are several), transparent ones back to front, particles, then the screen overlays.
+/// material (instanced when there are several), transparent ones back to front, lines, particles, then the screen overlays.
 /// Only renderers inside the view are drawn.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
@@ -15,6 +15,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly MeshCache m_meshes = new();
     private readonly TextureCache m_textures = new();
     private readonly ParticleDrawer m_particles = new();
+    private readonly LineDrawer m_lines = new();
     private readonly Dictionary<(Mesh, Material), Batch> m_batches = new();
     private readonly List<Batch> m_order = new();
     private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 model)> m_transparent = new();
@@ -138,6 +139,9 @@ internal sealed class RaylibRenderer : IDisposable
             }
             RL.Rlgl.EnableDepthMask();
         }
+
+        if (LineRegistry.Lines.Count > 0)
+            m_lines.Draw(camera, ViewFrustum.Of(camera), m_shaders, m_meshes, m_textures, m_frame, scene, ref stats);
 
         // Particles after the transparent objects: rain and snow fall in front of glass and clouds alike.
         if (ParticleRegistry.Systems.Count > 0)

@@ -3,9 +3,9 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
 /// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
-/// Starts, tracked poses and the UI event system, timelines, Update, sequences, LateUpdate, particles, the canvases'
-/// layout, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio, drawing).
-/// Headless tests and the desktop window run the same loop.
+/// Starts, tracked poses and the UI event system, timelines, Update, sequences, animations, LateUpdate, particles, the
+/// canvases' layout, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio,
+/// drawing). Headless tests and the desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -34,6 +34,8 @@ public sealed class EngineHost : IDisposable
         TimelineRegistry.Reset();
         ParticleRegistry.Reset();
         VrRuntime.Reset();
+        AnimationRegistry.Reset();
+        LineRegistry.Reset();
         Application.isPlaying = true;
     }
 
@@ -92,6 +94,7 @@ public sealed class EngineHost : IDisposable
         TimelineRegistry.EvaluateAll(m_world);
         m_world.RunUpdate();
         m_world.coroutines.ResumeAll();
+        AnimationRegistry.StepAll(m_world);
         m_world.RunLateUpdate();
         ParticleRegistry.SimulateAll(m_world);
         UIFrame.AfterLateUpdate();

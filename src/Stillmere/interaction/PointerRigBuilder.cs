@@ -27,6 +27,12 @@ public static class PointerRigBuilder
 
             var pointerObject = new GameObject(PointerName);
             pointerObject.transform.SetParent(rig.transform, false);
+            LineRenderer curvedLine = pointerObject.AddComponent<LineRenderer>();
+            curvedLine.startWidth = 0.012f;
+            curvedLine.endWidth = 0.02f;
+            curvedLine.startColor = new Color(0.75f, 0.88f, 1f, 0.9f);
+            curvedLine.endColor = new Color(1f, 1f, 1f, 0.6f);
+            curvedLine.enabled = false;
             var raycaster = pointerObject.AddComponent<Stillmere_Raycaster>();
             raycaster.rightController = hand;
             raycaster.leftController = hand;
@@ -52,6 +58,8 @@ public static class PointerRigBuilder
             cursor.AddEntry(Stillmere_EventTriggerType.PointerDown, interaction.OnPointerDown);
             cursor.AddEntry(Stillmere_EventTriggerType.PointerUp, interaction.OnPointerUp);
 
+            Beam(hand);
+
             var uiCursor = new GameObject(UICursorName);
             uiCursor.transform.SetParent(rig.transform, false);
             uiCursor.transform.localScale = new Vector3(0.012f);
@@ -75,6 +83,32 @@ public static class PointerRigBuilder
             }
             return raycaster;
         }
+    }
+
+    // The controller's beam: a short ribbon out of the hand, brighter while the ray rests on something.
+    static void Beam(Transform hand)
+    {
+        var go = new GameObject("Beam");
+        go.transform.SetParent(hand, false);
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.SetPositions(new[] { Vector3.Zero, new Vector3(0f, 0f, 0.6f) });
+        line.startWidth = 0.008f;
+        line.endWidth = 0.002f;
+        var beam = go.AddComponent<PointerBehavior>();
+        beam.m_rightHand = hand;
+        beam.m_leftHand = hand;
+        beam.m_inactiveCursorColor = Fade(new Color(0.8f, 0.85f, 0.95f, 0.35f));
+        beam.m_activeCursorColor = Fade(new Color(0.7f, 0.85f, 1f, 0.85f));
+        line.colorGradient = beam.m_inactiveCursorColor;
+    }
+
+    static Gradient Fade(Color color)
+    {
+        var gradient = new Gradient();
+        gradient.SetKeys(new[] { new GradientColorKey(color, 0f), new GradientColorKey(color, 1f) },
+            new[] { new GradientAlphaKey(color.a, 0f), new GradientAlphaKey(0f, 1f) });
+        return gradient;
     }
 
     // The gaze timer's ring: a small canvas on the cursor dot, facing the way the dot looks.

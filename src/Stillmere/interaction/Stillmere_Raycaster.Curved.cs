@@ -22,8 +22,13 @@ public partial class Stillmere_Raycaster
     readonly List<Vector3> m_arcPoints = new List<Vector3>();
     readonly Vector3[] m_carryingPoints = new Vector3[CurvedRay.CarryingLinePoints];
 
+    readonly List<Vector3> m_linePoints = new List<Vector3>();
+
+    /// <summary>The polyline of the curved line; the one on this object when none is set.</summary>
+    public LineRenderer lineRenderer;
+
     /// <summary>The points the curved line shows (the last arc that hit, or the carrying line).</summary>
-    public IReadOnlyList<Vector3> curvedLinePoints { get; private set; } = Array.Empty<Vector3>();
+    public IReadOnlyList<Vector3> curvedLinePoints => m_linePoints;
 
     /// <summary>Whether the curved line is shown.</summary>
     public bool isCurvedLineVisible { get; private set; }
@@ -138,13 +143,14 @@ public partial class Stillmere_Raycaster
 
     void SetCurvedLinePoints(IReadOnlyList<Vector3> points)
     {
-        curvedLinePoints = points.ToArray();
-        CurvedLineChanged();
+        m_linePoints.Clear();
+        m_linePoints.AddRange(points);
+        if (lineRenderer != null && IsAlive(lineRenderer)) lineRenderer.SetPositions(m_linePoints, m_linePoints.Count);
     }
 
     void ShowCurvedLine(bool visible)
     {
         isCurvedLineVisible = visible;
-        CurvedLineChanged();
+        if (lineRenderer != null && IsAlive(lineRenderer)) lineRenderer.enabled = visible;
     }
 }

@@ -43,8 +43,4 @@ public partial class Stillmere_Raycaster
     }
 
     WorldInputModule InputModule() => canvasInputModule != null && IsAlive(canvasInputModule) ? canvasInputModule : null;
-
-    void CurvedLineChanged()
-    {
-    }
 }

@@ -54,6 +54,11 @@ public partial class Stillmere_Raycaster : Behaviour
 
     bool m_subscribed;
 
+    protected override void Awake()
+    {
+        if (lineRenderer == null) lineRenderer = GetComponent<LineRenderer>();
+    }
+
     protected override void Start()
     {
         cursor = GetComponent<Stillmere_Cursor>();

@@ -18,10 +18,10 @@ public static class UIKit
     /// A canvas of <paramref name="pixels"/> at <paramref name="pixelsPerMetre"/>, facing a viewer who looks along
     /// its forward axis, with a collider on the "UI" layer covering it and a panel background.
     /// </summary>
-    public static Canvas Canvas(Transform parent, string name, Vector3 position, Quaternion rotation, Vector2 pixels, float pixelsPerMetre)
+    public static Canvas Canvas(Component parent, string name, Vector3 position, Quaternion rotation, Vector2 pixels, float pixelsPerMetre)
     {
         var go = new GameObject(name) { layer = UILayer };
-        if (parent != null) go.transform.SetParent(parent, false);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
         go.transform.localPosition = position;
         go.transform.localRotation = rotation;
         go.AddComponent<RectTransform>();
@@ -37,10 +37,10 @@ public static class UIKit
     }
 
     /// <summary>A child element with its rectangle, centred on <paramref name="position"/> within the parent.</summary>
-    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
+    public static RectTransform Element(Component parent, string name, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name) { layer = parent != null ? parent.gameObject.layer : 0 };
-        if (parent != null) go.transform.SetParent(parent, false);
+        if (parent != null) go.transform.SetParent(parent.transform, false);
         var rect = go.AddComponent<RectTransform>();
         rect.sizeDelta = size;
         rect.anchoredPosition = position;
@@ -48,7 +48,7 @@ public static class UIKit
     }
 
     /// <summary>An element filling its parent.</summary>
-    public static RectTransform Fill(Transform parent, string name)
+    public static RectTransform Fill(Component parent, string name)
     {
         RectTransform rect = Element(parent, name, Vector2.Zero, Vector2.Zero);
         rect.anchorMin = Vector2.Zero;
@@ -56,7 +56,7 @@ public static class UIKit
         return rect;
     }
 
-    public static Image Image(Transform parent, string name, Vector2 position, Vector2 size, Sprite sprite, Color color, string tag = null)
+    public static Image Image(Component parent, string name, Vector2 position, Vector2 size, Sprite sprite, Color color, string tag = null)
     {
         var image = Element(parent, name, position, size).gameObject.AddComponent<Image>();
         image.sprite = sprite;
@@ -67,7 +67,7 @@ public static class UIKit
     }
 
     /// <summary>A text in <paramref name="font"/> (the language's font when localized later).</summary>
-    public static Text Text(Transform parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Font font,
+    public static Text Text(Component parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Font font,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = Element(parent, name, position, size).gameObject.AddComponent<Text>();
@@ -82,7 +82,7 @@ public static class UIKit
     }
 
     /// <summary>A text filled from a localization key.</summary>
-    public static Text LocalizedText(Transform parent, string name, Vector2 position, Vector2 size, string key, int fontSize, Font font,
+    public static Text LocalizedText(Component parent, string name, Vector2 position, Vector2 size, string key, int fontSize, Font font,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         Text label = Text(parent, name, position, size, key, fontSize, font, alignment);
@@ -94,7 +94,7 @@ public static class UIKit
     /// A themed button with hover feedback and sounds; its face is the first child, so the hover growth scales the
     /// face and its label together.
     /// </summary>
-    public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, out Text label, string labelKey,
+    public static Button Button(Component parent, string name, Vector2 position, Vector2 size, out Text label, string labelKey,
         int fontSize, Font font)
     {
         RectTransform root = Element(parent, name, position, size);
@@ -112,7 +112,7 @@ public static class UIKit
     }
 
     /// <summary>A themed toggle (a button face that stays pushed while on) in <paramref name="group"/>.</summary>
-    public static Toggle Toggle<T>(Transform parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Font font,
+    public static Toggle Toggle<T>(Component parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Font font,
         ToggleGroup group, out T custom) where T : CustomToggle, new()
     {
         RectTransform root = Element(parent, name, position, size);
@@ -131,7 +131,7 @@ public static class UIKit
     }
 
     /// <summary>A horizontal slider: a track, a fill and a round handle.</summary>
-    public static Slider Slider(Transform parent, string name, Vector2 position, Vector2 size)
+    public static Slider Slider(Component parent, string name, Vector2 position, Vector2 size)
     {
         RectTransform root = Element(parent, name, position, size);
         var track = root.gameObject.AddComponent<Image>();

@@ -72,7 +72,7 @@ public class DesktopOptionsTests
     [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
     [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
     [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
-    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, not 'Moon'")]
+    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, InteractionLab, not 'Moon'")]
     [InlineData("--scene forest", "--scene needs one of")]
     public void ABadCommandLineIsNamedInOneLine(string line, string expected)
     {

@@ -27,6 +27,7 @@ public sealed class DesktopOptions
         new("--seed", "N", "seed for the placement of trees and rocks (default 1)",
             (o, v) => Whole("--seed", v, int.MinValue, int.MaxValue, "a whole number", n => o.seed = n)),
         new("--bench", null, "print the median and 99th-percentile frame time at the end", (o, _) => Set(() => o.bench = true)),
+        new("--no-controller", null, "start without a controller: the head points and a resting gaze clicks", (o, _) => Set(() => o.noController = true)),
         new("--no-instancing", null, "draw every object on its own (for comparison with --bench)", (o, _) => Set(() => o.noInstancing = true)),
         new("--fixed-step", "S", "advance the clock by S seconds every frame instead of real time",
             (o, v) => Seconds("--fixed-step", v, 1f, "seconds above 0 and at most 1", s => o.fixedStep = s)),
@@ -39,7 +40,7 @@ public sealed class DesktopOptions
             (o, v) => Whole("--day", v, 1, CourseDays, "a course day from 1 to " + CourseDays, n => o.day = n)),
         new("--session-length", "S", "the session length in seconds (default: the stored, else the packaged length)",
             (o, v) => Seconds("--session-length", v, MaxSessionLength, "seconds above 0", s => o.sessionLength = s)),
-        new("--language", "LANG", "language of the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
+        new("--language", "LANG", "language of the texts and the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
             (o, v) => Set(() => o.language = v)),
         new("--place", "PLACE", "with --session: Forest, Desert or Arctic", (o, v) => Set(() => o.place = v)),
         new("--rain", "SETTING", "with --session: Never, Periodical or Always", (o, v) => Set(() => o.rain = v)),
@@ -61,6 +62,7 @@ public sealed class DesktopOptions
     public int seed { get; private set; } = 1;
     public bool bench { get; private set; }
     public bool noInstancing { get; private set; }
+    public bool noController { get; private set; }
     /// <summary>Seconds per frame for a repeatable clock; 0 uses the real frame time.</summary>
     public float fixedStep { get; private set; }
     public string scriptPath { get; private set; }
@@ -110,10 +112,21 @@ public sealed class DesktopOptions
     private bool CheckSession(out string error)
     {
         error = null;
+        if (language != null)
+        {
+            // Typed by people: "en" and "En" mean EN.
+            string member = Enum.GetNames<LanguageSettings>().FirstOrDefault(n => string.Equals(n, language, StringComparison.OrdinalIgnoreCase));
+            if (member == null)
+            {
+                error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
+                return false;
+            }
+            language = member;
+        }
         if (session == null)
         {
-            if (meditation != null || day != null || sessionLength != null || language != null || place != null || rain != null)
-                error = "--meditation, --day, --session-length, --language, --place and --rain go with --session (see --help)";
+            if (meditation != null || day != null || sessionLength != null || place != null || rain != null)
+                error = "--meditation, --day, --session-length, --place and --rain go with --session (see --help)";
             return error == null;
         }
 
@@ -122,14 +135,6 @@ public sealed class DesktopOptions
         else if (meditation != null && (!Enum.TryParse<GuidedMeditations>(meditation, false, out var m) || !Enum.IsDefined(m) ||
                                         m == GuidedMeditations.MindfulnessEducation || int.TryParse(meditation, out _)))
             error = "--meditation needs one of BasicRelaxation, MuscleRelaxation, DeepBreathing, not '" + meditation + "'";
-        else if (language != null)
-        {
-            // Typed by people: "en" and "En" mean EN.
-            string member = Enum.GetNames<LanguageSettings>().FirstOrDefault(n => string.Equals(n, language, StringComparison.OrdinalIgnoreCase));
-            if (member == null)
-                error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
-            else language = member;
-        }
         if (error == null && place != null && !IsMember<StillmereEnvironments>(place))
             error = "--place needs one of " + string.Join(", ", Enum.GetNames<StillmereEnvironments>()) + ", not '" + place + "'";
         else if (error == null && rain != null && !IsMember<RainSettings>(rain))
@@ -158,6 +163,12 @@ public sealed class DesktopOptions
             if (Stillmere.Engine.EngineObject.IsAlive(GameManager.instance)) GameManager.instance.sessionSettings.SelectedEnvironment = chosen;
         }
         Stillmere.Engine.SceneManager.sceneLoaded += Select;
+    }
+
+    /// <summary>The language given on the command line becomes the run's language (texts and guidance).</summary>
+    public void ApplyLanguage()
+    {
+        if (language != null) LanguageChoice.Set(Enum.Parse<LanguageSettings>(language));
     }
 
     /// <summary>The shortcut that starts the session given on the command line, or null when none was given.</summary>

@@ -66,9 +66,10 @@ public class DesktopOptionsTests
     [InlineData("--session EnjoyNature --session-length Infinity", "--session-length Infinity is too large")]
     [InlineData("--session EnjoyNature --session-length NaN", "--session-length needs seconds above 0, not 'NaN'")]
     [InlineData("--session GuidedMeditation --language e", "--language needs one of SE, EN, PH, CN, not 'e'")]
+    [InlineData("--scene InteractionLab --language DE", "--language needs one of SE, EN, PH, CN, not 'DE'")]
     [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
-    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
-    [InlineData("--place Desert", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --place and --rain go with --session")]
+    [InlineData("--place Desert", "--meditation, --day, --session-length, --place and --rain go with --session")]
     [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
     [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
     [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
@@ -126,10 +127,28 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void TheLanguageAlsoStandsAloneAndBecomesTheRunsLanguageOverTheStoredOne()
+    {
+        var o = DesktopOptions.Parse(new[] { "--scene", "InteractionLab", "--language", "cn", "--no-controller" }, out string error);
+        Assert.Null(error);
+        Assert.Equal("CN", o.language);
+        Assert.True(o.noController);
+
+        using var host = new Stillmere.TestSupport.TestHost();
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot("InteractionLab");
+        o.ApplyLanguage();
+        Assert.True(host.RunUntil(() => Stillmere.Engine.EngineObject.IsAlive(LocalizationManager.instance) && LocalizationManager.instance.GetIsReady(), 5f));
+        host.Step(2);
+        Assert.Equal(LanguageSettings.CN, LocalizationManager.instance.GetCurrentLanguage());
+        Assert.Equal(LanguageSettings.CN, GameManager.instance.sessionSettings.currentLanguageSetting);
+    }
+
+    [Fact]
     public void TheHelpListsEveryOptionTheParserTakes()
     {
         foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
-                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--help" })
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--no-controller", "--help" })
         {
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
         }

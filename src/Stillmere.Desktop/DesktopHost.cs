@@ -89,7 +89,6 @@ internal sealed class DesktopHost : IDisposable
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(m_options.scene ?? StillmereApp.FirstScene);
         m_options.ApplyLanguage();
-        if (m_options.noController) m_input.StartWithoutController();
         var shortcut = m_options.CreateSessionShortcut();
         if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
         m_options.ApplyScenePlace();

@@ -27,7 +27,6 @@ public sealed class DesktopOptions
         new("--seed", "N", "seed for the placement of trees and rocks (default 1)",
             (o, v) => Whole("--seed", v, int.MinValue, int.MaxValue, "a whole number", n => o.seed = n)),
         new("--bench", null, "print the median and 99th-percentile frame time at the end", (o, _) => Set(() => o.bench = true)),
-        new("--no-controller", null, "start without a controller: the head points and a resting gaze clicks", (o, _) => Set(() => o.noController = true)),
         new("--no-instancing", null, "draw every object on its own (for comparison with --bench)", (o, _) => Set(() => o.noInstancing = true)),
         new("--fixed-step", "S", "advance the clock by S seconds every frame instead of real time",
             (o, v) => Seconds("--fixed-step", v, 1f, "seconds above 0 and at most 1", s => o.fixedStep = s)),
@@ -62,7 +61,6 @@ public sealed class DesktopOptions
     public int seed { get; private set; } = 1;
     public bool bench { get; private set; }
     public bool noInstancing { get; private set; }
-    public bool noController { get; private set; }
     /// <summary>Seconds per frame for a repeatable clock; 0 uses the real frame time.</summary>
     public float fixedStep { get; private set; }
     public string scriptPath { get; private set; }

@@ -32,13 +32,6 @@ public sealed class DesktopInput
     /// <summary>A controller is connected (G toggles it).</summary>
     public bool controllerConnected { get; private set; } = true;
 
-    /// <summary>Starts in gaze mode (--no-controller): the head points and a resting gaze clicks until G.</summary>
-    public void StartWithoutController()
-    {
-        controllerConnected = false;
-        Log.Info("No controller: the head points and a resting gaze clicks (--no-controller)");
-    }
-
     /// <summary>The headset is on (H toggles it).</summary>
     public bool headsetMounted { get; private set; } = true;
 

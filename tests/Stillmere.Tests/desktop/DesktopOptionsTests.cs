@@ -129,10 +129,9 @@ public class DesktopOptionsTests
     [Fact]
     public void TheLanguageAlsoStandsAloneAndBecomesTheRunsLanguageOverTheStoredOne()
     {
-        var o = DesktopOptions.Parse(new[] { "--scene", "InteractionLab", "--language", "cn", "--no-controller" }, out string error);
+        var o = DesktopOptions.Parse(new[] { "--scene", "InteractionLab", "--language", "cn" }, out string error);
         Assert.Null(error);
         Assert.Equal("CN", o.language);
-        Assert.True(o.noController);
 
         using var host = new Stillmere.TestSupport.TestHost();
         StillmereApp.RegisterScenes();
@@ -148,7 +147,7 @@ public class DesktopOptionsTests
     public void TheHelpListsEveryOptionTheParserTakes()
     {
         foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
-                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--no-controller", "--help" })
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--help" })
         {
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
         }

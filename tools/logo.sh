@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
-# Draws the splash logo (a still pool under a crescent moon, and the name) into
-# src/Stillmere/content/images/Logo.png with ImageMagick. The PNG is committed; run this only to change it.
+# Draws the splash logo (a still pool under a crescent moon, and the name) 
+# src/Stillmere/content/resources/images/Logo.png with ImageMagick. The PNG is committed; run this only to change it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 command -v convert >/dev/null 2>&1 || { echo "logo.sh: ImageMagick's convert is needed (Debian: apt-get install imagemagick)" >&2; exit 1; }
 font=/usr/share/fonts/truetype/noto/NotoSerif-Regular.ttf
 [ -f "$font" ] || { echo "logo.sh: $font is missing (Debian: apt-get install fonts-noto-core)" >&2; exit 1; }
-out=src/Stillmere/content/images/Logo.png
+out=src/Stillmere/content/resources/images/Logo.png
 mkdir -p "$(dirname "$out")"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT

@@ -18,10 +18,13 @@ internal sealed class DesktopHost : IDisposable
     // Frames left out of --bench figures: shader compiles and first uploads happen in them.
     private const int BenchWarmUpFrames = 30;
 
+    // A minimised window's loop runs about ten times a second.
+    private const int MinimisedFrameMilliseconds = 100;
+
     private readonly DesktopOptions m_options;
     private readonly InputScript m_script;
     private readonly RawInputState m_raw = new();
-    private readonly DesktopInput m_input = new();
+    private readonly DesktopInput m_input;
     private readonly FrameTimeStats m_stats = new(BenchWarmUpFrames);
     private readonly SceneFrameTimes m_sceneStats = new(BenchWarmUpFrames);
     private readonly List<string> m_pendingShots = new();
@@ -43,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     {
         m_options = options;
         m_script = script;
+        m_input = new DesktopInput(controllerConnected: !options.noController);
     }
 
     public int Run()
@@ -53,19 +57,22 @@ internal sealed class DesktopHost : IDisposable
         m_engine = new EngineHost(m_options.seed);
         if (m_options.dataDir != null) Application.OverrideDataPath(Path.GetFullPath(m_options.dataDir));
         Log.AddSink(m_console);
-        m_file = new FileLogSink(Application.persistentDataPath);
-        Log.AddSink(m_file);
+        // A read-only data folder has said so once (on the console); its old log is left as it is.
+        if (Application.dataFolderReadOnlyReason == null)
+        {
+            m_file = new FileLogSink(Application.persistentDataPath);
+            Log.AddSink(m_file);
+        }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        var flags = RL.ConfigFlags.ResizableWindow;
+        // AlwaysRunWindow: without it the library stops the whole loop while the window is minimised (no frames,
+        // no saves, signals unanswered); the loop runs on at a low rate instead (see the minimised step).
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.AlwaysRunWindow;
         if (!m_options.bench) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetConfigFlags(flags);
-        // Raylib keeps its own F12 capture (screenshotNNN.png, numbered afresh every run) and writes it to the
-        // folder current when the window opens: let that be the data folder, then return to where we were.
-        string startFolder = Directory.GetCurrentDirectory();
-        TrySetCurrentDirectory(Application.persistentDataPath);
+        // Before the window opens, so a display lost at any moment after it takes the quit path.
+        DisplayLoss.Install(OnDisplayLost);
         RL.Raylib.InitWindow(Width, Height, Title);
-        TrySetCurrentDirectory(startFolder);
         if (!RL.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (the window could not be opened)");
@@ -110,17 +117,14 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
         }
-        // A session asked for on the command line that could not start is a bad command line (the log names the
-        // missing asset); a run asked for a picture that could not be written has not done its job either.
-        if (m_sessionCouldNotStart) return 2;
-        return shotSaved ? 0 : 1;
+        return ExitCode(shotSaved);
     }
 
     private void Loop()
     {
         var clock = Stopwatch.StartNew();
         double hostTime = 0;
-        double lastFrameStart = 0;
+        double lastFrameStart = -1;
         string lastFrameScene = null;
         int frame = 0;
         while (true)
@@ -137,37 +141,73 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
 
-            double start = clock.Elapsed.TotalMilliseconds;
-            if (frame > 0)
-            {
-                m_stats.Add(start - lastFrameStart);
-                m_sceneStats.Add(lastFrameScene, start - lastFrameStart);
-            }
-            lastFrameStart = start;
-            lastFrameScene = SceneManager.GetActiveScene()?.name ?? "(none)";
-
-            float dt = m_options.fixedStep > 0f ? m_options.fixedStep : (frame == 0 ? 1f / 60f : RL.Raylib.GetFrameTime());
-            hostTime += dt;
-
-            ReadInput(hostTime, dt);
             UpdatePause();
-            m_engine.Step(dt);
-            DrawFrame(null);
+            double start = clock.Elapsed.TotalMilliseconds;
+            float dt;
+            if (m_paused)
+            {
+                // Minimised: nothing is drawn (a hidden window's frame would wait for a screen that never shows it),
+                // but the window's events are read, so a restore or a close is seen, and the engine steps on a few
+                // times a second, so signals, saves and timers still work. Not part of the --bench figures.
+                RL.Raylib.PollInputEvents();
+                Thread.Sleep(MinimisedFrameMilliseconds);
+                dt = m_options.fixedStep > 0f ? m_options.fixedStep : (float)((clock.Elapsed.TotalMilliseconds - start) / 1000.0);
+                hostTime += dt;
+                m_engine.Step(dt);
+                lastFrameStart = -1;
+            }
+            else
+            {
+                if (lastFrameStart >= 0)
+                {
+                    m_stats.Add(start - lastFrameStart);
+                    m_sceneStats.Add(lastFrameScene, start - lastFrameStart);
+                }
+                lastFrameStart = start;
+                lastFrameScene = SceneManager.GetActiveScene()?.name ?? "(none)";
+                dt = m_options.fixedStep > 0f ? m_options.fixedStep : (frame == 0 ? 1f / 60f : RL.Raylib.GetFrameTime());
+                hostTime += dt;
+                ReadInput(hostTime, dt);
+                m_engine.Step(dt);
+                DrawFrame(null);
+            }
             frame++;
             m_framesRun = frame;
         }
         // The final frame's time counts too.
-        if (frame > 0)
+        if (lastFrameStart >= 0)
         {
             m_stats.Add(clock.Elapsed.TotalMilliseconds - lastFrameStart);
             m_sceneStats.Add(lastFrameScene, clock.Elapsed.TotalMilliseconds - lastFrameStart);
         }
     }
 
+    /// <summary>
+    /// The display connection is gone: the quit path of a closed window runs (every behaviour's OnApplicationQuit,
+    /// so progress and badges are saved), and one line says so. Returns the run's exit code.
+    /// </summary>
+    private int OnDisplayLost()
+    {
+        Log.Info("Stillmere desktop stopping: the display connection was lost");
+        m_engine?.Quit();
+        Log.Info(DisplayLoss.Message);
+        Log.RemoveSink(m_file);
+        m_file?.Dispose();
+        // The last picture cannot be taken any more.
+        return ExitCode(m_screenshotPath == null);
+    }
+
+    /// <summary>
+    /// 2 when the session asked for on the command line could not start (a bad command line: the log names the
+    /// missing asset); 1 when the picture asked for could not be written; else 0.
+    /// </summary>
+    private int ExitCode(bool shotSaved) => m_sessionCouldNotStart ? 2 : shotSaved ? 0 : 1;
+
     private void ReadInput(double hostTime, float dt)
     {
         RaylibInputReader.Read(m_raw);
-        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade, WorldCommand);
+        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade, ObjectAim.ScreenPointOf,
+            WorldCommand);
         var frame = m_input.Map(m_raw, dt);
         InputState.Apply(frame);
         if (m_input.helpPressed) m_showHelp = !m_showHelp;
@@ -223,12 +263,13 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>A minimised window pauses the application, as taking a headset off does on the device.</summary>
+    /// <summary>A minimised or hidden window pauses the application, as taking a headset off does on the device.</summary>
     private void UpdatePause()
     {
-        bool paused = RL.Raylib.IsWindowMinimized();
+        bool paused = RL.Raylib.IsWindowMinimized() || RL.Raylib.IsWindowHidden();
         if (paused == m_paused) return;
         m_paused = paused;
+        Log.Info(paused ? "The window is minimised: the application is paused" : "The window is back: the application resumes");
         m_engine.SetPaused(paused);
     }
 
@@ -245,20 +286,9 @@ internal sealed class DesktopHost : IDisposable
         }
         m_pendingShots.Clear();
         bool saved = finalShot != null && Screenshot.Save(finalShot);
+        ScreenshotKey.HoldBeforeFrameEnds();
         RL.Raylib.EndDrawing();
         return saved;
-    }
-
-    private static void TrySetCurrentDirectory(string folder)
-    {
-        try
-        {
-            Directory.SetCurrentDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Warning("Could not change to the folder " + folder + ": " + e.Message);
-        }
     }
 
     public void Dispose()

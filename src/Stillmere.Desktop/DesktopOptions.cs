@@ -41,6 +41,8 @@ public sealed class DesktopOptions
             (o, v) => Seconds("--session-length", v, MaxSessionLength, "seconds above 0", s => o.sessionLength = s)),
         new("--language", "LANG", "language of the texts and the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
             (o, v) => Set(() => o.language = v)),
+        new("--no-controller", null, "start without a controller: the head points and a resting gaze clicks (G connects one)",
+            (o, _) => Set(() => o.noController = true)),
         new("--place", "PLACE", "with --session: Forest, Desert or Arctic", (o, v) => Set(() => o.place = v)),
         new("--rain", "SETTING", "with --session: Never, Periodical or Always", (o, v) => Set(() => o.rain = v)),
         new("--scene", "NAME", "start at that scene instead of the splash: " + string.Join(", ", StillmereApp.SceneNames),
@@ -76,6 +78,8 @@ public sealed class DesktopOptions
     /// <summary>The scene to start at (null: the splash).</summary>
     public string scene { get; private set; }
     public bool help { get; private set; }
+    /// <summary>Start in gaze mode, with no controller connected.</summary>
+    public bool noController { get; private set; }
 
     /// <summary>
     /// Reads the arguments. Returns null and sets <paramref name="error"/> to one line naming the fault

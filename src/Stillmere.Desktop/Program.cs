@@ -1,3 +1,5 @@
+using Stillmere.Engine;
+
 namespace Stillmere.Desktop;
 
 /// <summary>
@@ -36,6 +38,16 @@ public static class Program
             }
         }
 
+        // Two copies on one data folder would each save their own view of the progress, and one would lose a
+        // session: the second copy leaves before it touches anything there.
+        string folder = ChosenDataFolder(options);
+        using var folderLock = folder == null ? null : DataFolderLock.TryAcquire(folder);
+        if (folder != null && folderLock == null)
+        {
+            Console.Error.WriteLine("stillmere: Stillmere already runs with the data folder " + folder + "; this copy exits and leaves it alone");
+            return 2;
+        }
+
         // The graphics library crashes the process when it finds no display, so ask first.
         if (!DisplayCheck.IsDisplayAvailable(out string reason))
         {
@@ -45,5 +57,22 @@ public static class Program
 
         using var host = new DesktopHost(options, script);
         return host.Run();
+    }
+
+    /// <summary>
+    /// The data folder this run asks for (the command line's, else the environment's), before it is used; null when
+    /// none can be named (the run then gets a new private folder, which no other copy can share).
+    /// </summary>
+    private static string ChosenDataFolder(DesktopOptions options)
+    {
+        if (options.dataDir != null) return Path.GetFullPath(options.dataDir);
+        try
+        {
+            return Application.ChooseDataPath();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
     }
 }

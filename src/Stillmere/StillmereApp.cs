@@ -10,7 +10,10 @@ namespace Stillmere;
 public static class StillmereApp
 {
     /// <summary>Seed for the placement of the places' trees and rocks (the desktop's --seed).</summary>
-    public static int seed { get; set; } = 1;
+    public static int seed { get; set; } = DefaultSeed;
+
+    /// <summary>The placement seed of a run that chooses none.</summary>
+    public const int DefaultSeed = 1;
 
     /// <summary>The first scene of a run.</summary>
     public const string FirstScene = SplashScene.SceneName;

@@ -1,13 +1,25 @@
+using System.Globalization;
 using Stillmere.Engine;
 
 namespace Stillmere.TestSupport;
 
 /// <summary>
 /// Runs the real frame loop headless with a manual clock, a captured log and a temporary data folder.
-/// Disposing it destroys every object and resets the engine's static state, so tests don't leak into each other.
+/// Disposing it destroys every object and resets every static a test can set: the engine's (through the engine
+/// host), the application's (registered with <see cref="StaticResets"/>: the device clock override, the seed, every
+/// static event's listeners), the data folder variable and the thread's culture, so no test restores them by hand.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    // The cultures the test process started with; a test may set others, before or after creating a host.
+    private static readonly CultureInfo s_processCulture = CultureInfo.CurrentCulture;
+    private static readonly CultureInfo s_processUiCulture = CultureInfo.CurrentUICulture;
+
+    // An explicit static constructor takes the cultures before the first host exists, not lazily at a first disposal.
+    static TestHost()
+    {
+    }
+
     private readonly bool m_ownsDataPath;
     private readonly string m_previousDataDir;
     private bool m_disposed;
@@ -79,6 +91,8 @@ public sealed class TestHost : IDisposable
         if (m_disposed) return;
         m_disposed = true;
         Engine.Dispose();
+        CultureInfo.CurrentCulture = s_processCulture;
+        CultureInfo.CurrentUICulture = s_processUiCulture;
         Stillmere.Engine.Log.RemoveSink(Log);
         Environment.SetEnvironmentVariable("STILLMERE_DATA_DIR", m_previousDataDir);
         if (m_ownsDataPath)

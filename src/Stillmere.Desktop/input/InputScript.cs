@@ -22,6 +22,7 @@ namespace Stillmere.Desktop;
 /// 4.0 rain Always          # change the rain setting: Never, Periodical or Always
 /// 4.0 freeze on            # freeze (on) or release (off) the time of day
 /// 4.0 pause on             # pause (on) or resume (off) the session
+/// 4.0 aim LabButton        # mouse to where the active object LabButton is drawn (a log line when none is in view)
 /// 9.0 quit                 # end the run as if the window were closed
 /// </code>
 /// </summary>
@@ -80,8 +81,10 @@ public sealed class InputScript
     /// Applies every event due at <paramref name="now"/> and lays the script's held keys, buttons, mouse
     /// position and wheel over <paramref name="state"/> (which holds the real input of this frame).
     /// </summary>
+    /// <param name="aim">Where the active object of a name is drawn, in window pixels from the top-left corner,
+    /// or null when it is not in view (the callee logs why).</param>
     public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null,
-                      Action<float> fade = null, Action<string, string> world = null)
+                      Action<float> fade = null, Func<string, Vector2?> aim = null, Action<string, string> world = null)
     {
         // One-frame presses from the previous frame end now.
         foreach (var k in m_releaseKeys) m_keys.Remove(k);
@@ -113,6 +116,9 @@ public sealed class InputScript
                 case "quit": quit?.Invoke(); break;
                 case "overlay": overlay?.Invoke(e.colour); break;
                 case "fade": fade?.Invoke(e.amount); break;
+                case "aim":
+                    if (aim?.Invoke(e.text) is { } at) m_mouse = at;
+                    break;
                 case "tod":
                 case "rain":
                 case "freeze":
@@ -158,6 +164,10 @@ public sealed class InputScript
                 e.text = string.Join(' ', parts.Skip(2));
                 return null;
             case "quit":
+                return null;
+            case "aim":
+                if (Arg(2) == null) return "aim needs the name of an object";
+                e.text = string.Join(' ', parts.Skip(2));
                 return null;
             case "tod":
                 if (!TryClock(Arg(2), out _)) return "tod needs a clock time HH:MM from 00:00 to 23:59, not '" + Arg(2) + "'";

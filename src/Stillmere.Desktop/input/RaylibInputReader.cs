@@ -10,8 +10,11 @@ internal static class RaylibInputReader
         state.keysDown.Clear();
         foreach (var k in KeyMap.PolledKeys)
         {
+            // F12 is always marked held (ScreenshotKey); its presses come from the queue, down for one frame each.
+            if (k == RL.KeyboardKey.F12) continue;
             if (RL.Raylib.IsKeyDown(k)) state.keysDown.Add(k);
         }
+        if (ScreenshotKey.WasPressed()) state.keysDown.Add(RL.KeyboardKey.F12);
         state.buttonsDown.Clear();
         if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left)) state.buttonsDown.Add(RL.MouseButton.Left);
         if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right)) state.buttonsDown.Add(RL.MouseButton.Right);

@@ -6,8 +6,8 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// Draws the active scene through <see cref="Camera.main"/>: the sky, opaque renderers grouped by mesh and
-/// material (instanced when there are several), transparent ones back to front, lines, particles, then the screen overlays.
-/// Only renderers inside the view are drawn.
+/// material (instanced when there are several), transparent ones back to front, lines, particles, canvases,
+/// cursors, outlines, then the screen overlays. Only renderers inside the view are drawn.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -16,9 +16,12 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextureCache m_textures = new();
     private readonly ParticleDrawer m_particles = new();
     private readonly LineDrawer m_lines = new();
+    private readonly OutlineDrawer m_outlines = new();
     private readonly Dictionary<(Mesh, Material), Batch> m_batches = new();
     private readonly List<Batch> m_order = new();
     private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 model)> m_transparent = new();
+    private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 world)> m_cursors = new();
+    private readonly CanvasRenderer m_canvases;
     private readonly List<ScreenOverlay> m_overlays = new();
     private readonly Material m_defaultMaterial = new(Engine.Shader.Find("lit"));
     private readonly Mesh m_skyDome = MeshBuilder.Sphere(1f, 24, 16);
@@ -36,7 +39,12 @@ internal sealed class RaylibRenderer : IDisposable
         m_shaders = new ShaderLibrary(readShaderFile);
         m_shaders.CompileSceneShaders();
         this.instancing = instancing;
+        m_canvases = new CanvasRenderer(m_textures);
+        m_canvases.BuildAtlases();
     }
+
+    /// <summary>The canvases' pictures (for the help overlay's figures).</summary>
+    public CanvasRenderer canvases => m_canvases;
 
     public bool instancing { get; set; }
 
@@ -49,6 +57,8 @@ internal sealed class RaylibRenderer : IDisposable
         m_meshes.BeginFrame();
         m_textures.BeginFrame();
         var stats = new FrameDrawStats();
+        // Canvas pictures are drawn into their own targets first, outside the frame's 3D pass.
+        m_canvases.UpdatePictures();
 
         var camera = Camera.main;
         if (camera == null)
@@ -58,9 +68,18 @@ internal sealed class RaylibRenderer : IDisposable
         else
         {
             camera.SetPixelSize(width, height);
+            var ct = camera.transform;
+            RL.Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+            var view = new RL.Camera3D(GlSpace.Point(ct.position), GlSpace.Point(ct.position + ct.forward), GlSpace.Direction(ct.up),
+                camera.fieldOfView, RL.CameraProjection.Perspective);
+            // The outlines' mask is drawn before the frame itself: a software rasteriser then finishes it in one go
+            // instead of breaking the frame's drawing in two.
+            bool outlined = OutlineRegistry.Outlines.Count > 0 && m_outlines.DrawMask(camera, view, width, height, m_shaders, m_meshes, m_textures, ref stats);
             var clear = camera.backgroundColor;
             RL.Raylib.ClearBackground(ToRaylib(clear));
-            DrawScene(camera, ref stats);
+            DrawScene(camera, view, ref stats);
+            // Outlines are seen through everything, so they come after the whole scene (and before the overlays).
+            if (outlined) m_outlines.Compose(width, height, m_shaders, m_textures, ref stats);
         }
         DrawOverlays(width, height);
         UploadHeldMeshes();
@@ -74,16 +93,10 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawScene(Camera camera, ref FrameDrawStats stats)
+    private void DrawScene(Camera camera, RL.Camera3D view, ref FrameDrawStats stats)
     {
-        var ct = camera.transform;
-        var eye = ct.position;
-        var forward = ct.forward;
-        var up = ct.up;
+        var eye = camera.transform.position;
         var scene = SceneValues(eye);
-
-        RL.Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        var view = new RL.Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up), camera.fieldOfView, RL.CameraProjection.Perspective);
         RL.Raylib.BeginMode3D(view);
 
         CollectVisible(camera, ref stats);
@@ -147,7 +160,31 @@ internal sealed class RaylibRenderer : IDisposable
         if (ParticleRegistry.Systems.Count > 0)
             m_particles.Draw(camera, ViewFrustum.Of(camera), m_shaders, m_meshes, m_textures, m_frame, scene, ref stats);
 
+        m_canvases.DrawInWorld(eye, ref stats);
+        if (m_cursors.Count > 0) DrawCursors(eye, scene, ref stats);
+
         RL.Raylib.EndMode3D();
+    }
+
+    // Cursors come after the canvases they rest on, each pulled 1 % of its distance towards the eye so that it is
+    // never lost in the panel's plane, and drawn over whatever depth is there.
+    private void DrawCursors(Vector3 eye, in SceneUniforms scene, ref FrameDrawStats stats)
+    {
+        m_cursors.Sort((a, b) => b.distance.CompareTo(a.distance));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var (_, mesh, material, world) in m_cursors)
+        {
+            if (!m_meshes.TryGet(mesh, out var gpu)) continue;
+            var pull = (eye - world.Translation) * 0.01f;
+            var model = GlSpace.ModelMatrix(world * Matrix4x4.CreateTranslation(pull));
+            var program = m_shaders.Get(material.shader.name, false, material.mainTexture != null);
+            program.SetSceneUniforms(m_frame, scene);
+            program.SetProperties(material, m_textures);
+            RL.Raylib.DrawMesh(gpu, program.material, model);
+            stats.drawCalls++;
+        }
+        RL.Rlgl.EnableDepthMask();
     }
 
     private void CollectVisible(Camera camera, ref FrameDrawStats stats)
@@ -155,6 +192,7 @@ internal sealed class RaylibRenderer : IDisposable
         foreach (var batch in m_batches.Values) batch.items.Clear();
         m_order.Clear();
         m_transparent.Clear();
+        m_cursors.Clear();
         var frustum = ViewFrustum.Of(camera);
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
@@ -181,6 +219,11 @@ internal sealed class RaylibRenderer : IDisposable
             }
             stats.drawn++;
             var material = r.sharedMaterial ?? m_defaultMaterial;
+            if (material.renderQueue >= Material.OverlayQueue)
+            {
+                m_cursors.Add((Vector3.Distance(eye, state.worldBounds.center), mesh, material, r.transform.localToWorldMatrix));
+                continue;
+            }
             if (material.renderQueue >= Material.TransparentQueue)
             {
                 m_transparent.Add((Vector3.Distance(eye, state.worldBounds.center), mesh, material, state.glModel));
@@ -326,6 +369,8 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        m_outlines.Dispose();
+        m_canvases.Dispose();
         m_meshes.Dispose();
         m_textures.Dispose();
         m_shaders.Dispose();

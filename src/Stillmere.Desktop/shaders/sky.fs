@@ -46,7 +46,7 @@ void main()
     vec3 color = mix(_BottomColor.rgb, _TopColor.rgb, pow(clamp(h, 0.0, 1.0), 0.6));
     if (h < 0.0) color = _BottomColor.rgb * (1.0 + 0.5 * h);
     // "_Blend" dims the gradient towards night (1 full day, 0 a dark sky of the same hue).
-    color *= mix(0.12, 1.0, clamp(_Blend, 0.0, 1.0));
+    color *= mix(0.3, 1.0, clamp(_Blend, 0.0, 1.0));
 
     // The sun's glow around the direction the light comes from, under the clouds.
     vec3 toLight = -lightDirection;

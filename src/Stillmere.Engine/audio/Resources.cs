@@ -3,8 +3,8 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Application resources by path under the content folder's "resources" folder, found by path without
 /// extension: as audio, "EN/BasicRelaxationEN/Intro" is resources/EN/BasicRelaxationEN/Intro.ogg (or .wav); as a
-/// texture, "images/Logo" is resources/images/Logo.png. A loaded resource is kept, so asking again gives the same
-/// one.
+/// texture, "images/Logo" is resources/images/Logo.png; as a sprite, the same picture whole (its nine-slice border
+/// from "NAME.sprite.json" beside it). A loaded resource is kept, so asking again gives the same one.
 /// </summary>
 public static class Resources
 {
@@ -59,9 +59,15 @@ public static class Resources
         string key = path.Replace('\\', '/').Trim('/');
         if (s_cache.TryGetValue(type.Name + ":" + key, out var cached) && EngineObject.IsAlive(cached) && type.IsInstanceOfType(cached)) return cached;
         if (type == typeof(Texture2D)) return LoadFile(path, key, type, s_imageExtensions, "Texture", Texture2D.LoadFromFile);
+        if (type == typeof(Sprite))
+        {
+            var sprite = SpriteFile.Load(key, LoadNow(path, typeof(Texture2D)) as Texture2D);
+            if (sprite != null) s_cache[type.Name + ":" + key] = sprite;
+            return sprite;
+        }
         if (!type.IsAssignableFrom(typeof(AudioClip)))
         {
-            Log.Warning("Resource '" + path + "' was asked for as " + type.Name + "; only audio clips and textures are kept as resources");
+            Log.Warning("Resource '" + path + "' was asked for as " + type.Name + "; only audio clips, textures and sprites are kept as resources");
             return null;
         }
         return LoadFile(path, key, type, s_audioExtensions, "Audio", AudioClip.LoadFromFile);

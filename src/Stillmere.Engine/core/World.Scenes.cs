@@ -6,6 +6,7 @@ internal partial class World
     /// <summary>Makes a built scene the active one: the old scenes' objects go, the new ones wake.</summary>
     internal void ActivateScene(Scene scene)
     {
+        // The old scene goes before the new one wakes, so the new scene's Awake and OnEnable find only what stays.
         foreach (var go in m_objects.ToArray())
         {
             if (go.m_destroyed || go.transform.parent != null) continue;

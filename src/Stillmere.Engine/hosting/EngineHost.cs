@@ -3,8 +3,8 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Runs the frame loop. Each <see cref="Step"/> is one frame, in this order: clock (input is written by the host
 /// before the call), pending Starts, fixed steps (FixedUpdate, the trigger contacts, then the physics hooks), pending
-/// Starts, tracked poses and the UI event system, timelines, Update, sequences, animations, LateUpdate, particles, the
-/// canvases' layout, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio,
+/// Starts, tracked poses and the UI event system, timelines, Update, sequences, animations, LateUpdate, particles,
+/// the canvases' layout, end of frame (end-of-frame waits, destroys, scene activation), then the frame hooks (audio,
 /// drawing). Headless tests and the desktop window run the same loop.
 /// </summary>
 public sealed class EngineHost : IDisposable
@@ -22,20 +22,8 @@ public sealed class EngineHost : IDisposable
         m_world = new World();
         World.Current = m_world;
         ResetCoreStatics();
+        ResetSubsystemStatics();
         Random.InitState(seed);
-        // Engine statics owned by other subsystems reset here (one line each).
-        RenderSettings.Reset();
-        Shader.ResetGlobals();
-        RenderRegistry.Reset();
-        AudioSystem.Reset();
-        UIFrame.Reset();
-        PhysicsWorld.Reset();
-        Physics.Reset();
-        TimelineRegistry.Reset();
-        ParticleRegistry.Reset();
-        VrRuntime.Reset();
-        AnimationRegistry.Reset();
-        LineRegistry.Reset();
         Application.isPlaying = true;
     }
 
@@ -138,7 +126,7 @@ public sealed class EngineHost : IDisposable
         PlayerPrefs.Save();
     }
 
-    /// <summary>Destroys every object (OnDisable/OnDestroy run) and ends the run.</summary>
+    /// <summary>Destroys every object (OnDisable/OnDestroy run), resets every static the run could set, and ends the run.</summary>
     public void Dispose()
     {
         if (m_disposed) return;
@@ -147,10 +135,33 @@ public sealed class EngineHost : IDisposable
         m_world.DestroyAll();
         World.Current = new World();
 
-        // What the run left in the core's statics (listeners, catalogue, time scale, data folder) goes with it, so
-        // nothing reaches whatever runs next; the next host resets the rest.
+        // What the run left in the statics (listeners, catalogue, time scale, data folder, settings of the
+        // subsystems, an installed sound output, and what the application registered) goes with it, so nothing
+        // reaches whatever runs next.
         ResetCoreStatics();
+        ResetSubsystemStatics();
+        AudioSystem.SetOutput(null);
+        StaticResets.ClearStaticEvents(typeof(EngineHost).Assembly);
+        StaticResets.RunAll();
         Random.InitState(12345);
+    }
+
+    // Engine statics owned by other subsystems reset here (one line each); both a new host and a disposal run it.
+    private static void ResetSubsystemStatics()
+    {
+        RenderSettings.Reset();
+        Shader.ResetGlobals();
+        RenderRegistry.Reset();
+        AudioSystem.Reset();
+        UIFrame.Reset();
+        PhysicsWorld.Reset();
+        Physics.Reset();
+        TimelineRegistry.Reset();
+        ParticleRegistry.Reset();
+        VrRuntime.Reset();
+        AnimationRegistry.Reset();
+        LineRegistry.Reset();
+        OutlineRegistry.Reset();
     }
 
     private static void ResetCoreStatics()

@@ -13,6 +13,12 @@ public sealed class Material
     /// <summary>Render queue from which a material is drawn as transparent, blended back to front.</summary>
     public const int TransparentQueue = 3000;
 
+    /// <summary>
+    /// Render queue from which a material is drawn after the world-space canvases, pulled a little towards the eye:
+    /// cursors and pointers, which must show on the panels they rest on.
+    /// </summary>
+    public const int OverlayQueue = 4000;
+
     private readonly PropertyBag m_properties = new();
     private Shader m_shader;
     private int m_renderQueue = 2000;

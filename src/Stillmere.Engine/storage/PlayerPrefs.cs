@@ -106,6 +106,9 @@ public static class PlayerPrefs
         private bool m_lockReported;
         private bool m_dirty;
 
+        // The file had damaged entries: it is copied to prefs.json.corrupt before a save first replaces it.
+        private bool m_copyAsidePending;
+
         private PrefsStore(string path)
         {
             m_path = path;
@@ -159,6 +162,9 @@ public static class PlayerPrefs
         public void Save()
         {
             if (!m_dirty) return;
+
+            // A read-only data folder was reported once when it was chosen; the values stay pending.
+            if (Application.dataFolderReadOnlyReason != null) return;
             if (m_fileLocked)
             {
                 if (!m_lockReported)
@@ -167,6 +173,13 @@ public static class PlayerPrefs
                     m_lockReported = true;
                 }
 
+                return;
+            }
+
+            // The damaged original is kept before anything replaces it; without that copy the file stays as it is.
+            if (m_copyAsidePending && !TryCopyAside(out var copyProblem))
+            {
+                Log.Error("Could not save preferences: " + m_path + " could not be copied to " + CorruptPath + " first (" + copyProblem + ")");
                 return;
             }
 
@@ -190,6 +203,24 @@ public static class PlayerPrefs
             }
         }
 
+        private string CorruptPath => m_path + ".corrupt";
+
+        private bool TryCopyAside(out string problem)
+        {
+            try
+            {
+                File.Copy(m_path, CorruptPath, overwrite: true);
+                m_copyAsidePending = false;
+                problem = null;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                return false;
+            }
+        }
+
         private void Read()
         {
             byte[] bytes;
@@ -205,27 +236,52 @@ public static class PlayerPrefs
                 return;
             }
 
-            if (TryParse(bytes, m_entries, out var problem)) return;
+            if (TryParse(bytes, m_entries, out var damaged, out var problem))
+            {
+                if (damaged.Count == 0) return;
+
+                // The good entries are kept; the file as it was stays beside it for anyone who wants the rest back.
+                foreach (var (key, reason) in damaged)
+                    Log.Warning("Stored preference '" + key + "' in " + m_path + " is damaged (" + reason + "); it is dropped and the other entries are kept");
+                m_copyAsidePending = true;
+                if (Application.dataFolderReadOnlyReason == null && TryCopyAside(out _))
+                    Log.Warning("The preferences file as it was is kept as " + CorruptPath);
+                return;
+            }
 
             m_entries.Clear();
-            var aside = m_path + ".corrupt";
+            if (Application.dataFolderReadOnlyReason != null)
+            {
+                // Nothing is written in a read-only folder, so the file stays where it is.
+                Log.Error("Preferences file " + m_path + " is not a JSON object (" + problem + "); starting with defaults");
+                return;
+            }
+
             try
             {
-                File.Move(m_path, aside, overwrite: true);
-                Log.Error("Preferences file " + m_path + " is corrupt (" + problem + "); kept as " + aside + ", starting with defaults");
+                File.Move(m_path, CorruptPath, overwrite: true);
+                Log.Error("Preferences file " + m_path + " is not a JSON object (" + problem + "); kept as " + CorruptPath + ", starting with defaults");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 m_fileLocked = true;
-                Log.Error("Preferences file " + m_path + " is corrupt (" + problem + ") and could not be set aside (" + e.Message + "); starting with defaults and leaving it untouched");
+                Log.Error("Preferences file " + m_path + " is not a JSON object (" + problem + ") and could not be set aside (" + e.Message + "); starting with defaults and leaving it untouched");
             }
         }
 
-        private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string problem)
+        /// <summary>
+        /// Reads every entry it can. Returns false only when the text is not a JSON object at all; entries that
+        /// are not typed values are listed in <paramref name="damaged"/> with the reason and left out.
+        /// </summary>
+        private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out List<(string key, string reason)> damaged, out string problem)
         {
+            damaged = new List<(string, string)>();
             try
             {
-                using var doc = JsonDocument.Parse(bytes);
+                // NaN and the infinities are no JSON numbers; written bare by hand (or another tool) they would
+                // make the whole file unreadable, so they are read as the names this store writes for them.
+                string text = JsonNamedNumbers.Quote(System.Text.Encoding.UTF8.GetString(bytes));
+                using var doc = JsonDocument.Parse(text);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     problem = "the top level is not an object";
@@ -234,31 +290,50 @@ public static class PlayerPrefs
 
                 foreach (var member in doc.RootElement.EnumerateObject())
                 {
-                    if (!TryReadEntry(member.Value, out var entry))
+                    if (TryReadEntry(member.Value, out var entry, out var reason))
                     {
-                        problem = "the entry '" + member.Name + "' is not a typed value";
-                        return false;
+                        into[member.Name] = entry;
+                        damaged.RemoveAll(d => d.key == member.Name);
                     }
-
-                    into[member.Name] = entry;
+                    else
+                    {
+                        into.Remove(member.Name);
+                        damaged.Add((member.Name, reason));
+                    }
                 }
 
                 problem = null;
                 return true;
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or ArgumentException)
             {
+                into.Clear();
                 problem = e.Message;
                 return false;
             }
         }
 
-        private static bool TryReadEntry(JsonElement element, out Entry entry)
+        private static bool TryReadEntry(JsonElement element, out Entry entry, out string reason)
         {
             entry = default;
-            if (element.ValueKind != JsonValueKind.Object) return false;
-            if (!element.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) return false;
-            if (!element.TryGetProperty("value", out var value)) return false;
+            reason = null;
+            if (element.ValueKind != JsonValueKind.Object)
+            {
+                reason = "it is " + Shown(element) + ", not a typed entry";
+                return false;
+            }
+
+            if (!element.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
+            {
+                reason = "it has no type";
+                return false;
+            }
+
+            if (!element.TryGetProperty("value", out var value))
+            {
+                reason = "it has no value";
+                return false;
+            }
 
             switch (type.GetString())
             {
@@ -271,9 +346,25 @@ public static class PlayerPrefs
                 case "string" when value.ValueKind == JsonValueKind.String:
                     entry = new Entry(PrefType.String, value.GetString());
                     return true;
+                case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetDecimal(out var d) && d == decimal.Truncate(d):
+                    reason = "its int value " + Shown(value) + " is too large for an int";
+                    return false;
+                case "int":
+                case "float":
+                case "string":
+                    reason = "its " + type.GetString() + " value is " + Shown(value);
+                    return false;
                 default:
+                    reason = "its type '" + type.GetString() + "' is not int, float or string";
                     return false;
             }
+        }
+
+        /// <summary>An element as it stands in the file, cut short, for a log line.</summary>
+        private static string Shown(JsonElement element)
+        {
+            string raw = element.GetRawText();
+            return raw.Length <= 40 ? raw : raw[..37] + "...";
         }
 
         private static bool TryReadFloat(JsonElement value, out float f)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stillmere.Engine;
 
 namespace Stillmere;
@@ -38,6 +39,32 @@ public abstract class Badge
     {
     }
 
+    /// <summary>
+    /// Set by the badge system during the start-up pass: a badge earned then was earned by statistics an earlier
+    /// run saved, so it is marked earned without being announced again (no "You just earned" line, no
+    /// <see cref="BadgeEarned"/>); its animation still waits to be seen. Never stored.
+    /// </summary>
+    internal bool earningIsRemembered { get; set; }
+
+    /// <summary>
+    /// The counting kinds' one rule: a count above the recorded one is recorded, the progress becomes
+    /// count / <paramref name="required"/>, and the change is reported (which may earn the badge). A count at or
+    /// below the recorded one changes nothing, so a count that falls (a lapsed streak) never takes progress back.
+    /// </summary>
+    protected void RecordCount<T>(ref T recorded, T count, T required) where T : struct, INumber<T>
+    {
+        if (!(recorded < count))
+        {
+            return;
+        }
+        recorded = count;
+        if (BadgeProgress.TryRatio(this, float.CreateTruncating(count), float.CreateTruncating(required), out float progress))
+        {
+            m_percentProgress = progress;
+            ProgressChanged();
+        }
+    }
+
     /// <summary>The stored JSON form of the badge's current state.</summary>
     public virtual string GetAsJson() => JsonUtility.ToJson(this);
 
@@ -53,9 +80,14 @@ public abstract class Badge
             + m_percentProgress.ToString(CultureInfo.InvariantCulture));
         if (m_percentProgress >= 1f && !m_isEarned)
         {
-            Log.Info("You just earned the badge: " + name);
             m_isEarned = true;
             m_percentProgress = 1f;
+            if (earningIsRemembered)
+            {
+                Log.Info("The badge " + name + " is earned: the stored statistics earned it in an earlier run");
+                return;
+            }
+            Log.Info("You just earned the badge: " + name);
             OnBadgeEarned();
         }
     }

@@ -21,23 +21,32 @@ internal static class BadgeFiles
         return Path.Combine(Application.persistentDataPath, fileName);
     }
 
-    public static void Write(Badge badge, string json)
+    /// <summary>
+    /// Writes the badge's file through a temporary file renamed over it, so a crash never leaves half a file.
+    /// False, with the file and the reason in <paramref name="problem"/>, when it could not be written.
+    /// </summary>
+    public static bool TryWrite(Badge badge, string json, out string problem, out bool diskFull)
     {
+        problem = null;
+        diskFull = false;
         string path = PathOf(badge);
         if (path == null)
         {
-            return;
+            return true;
         }
         string temporary = path + ".tmp";
         try
         {
             File.WriteAllText(temporary, json);
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Badge file '" + path + "' could not be written (" + e.Message + "); the badge is saved again at the next save");
+            problem = "'" + path + "' could not be written (" + e.Message + ")";
+            diskFull = StorageErrors.IsDiskFull(e);
             TryDelete(temporary);
+            return false;
         }
     }
 

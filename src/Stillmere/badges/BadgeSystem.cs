@@ -16,6 +16,9 @@ public class BadgeSystem
 
     // Each badge's form before its saved state was applied, so a reset can bring back the authored badge.
     private readonly Dictionary<Badge, string> m_initalBadgeValueJsons = new();
+    // Badges whose file is there but could not be read (no permission): the file may hold what the user earned,
+    // so it is never written over in this run.
+    private readonly HashSet<Badge> m_unreadableFiles = new();
     private bool m_isQuitSubscribed;
 
     /// <summary>Loads the authored badge system asset (content/badges/<paramref name="assetName"/>.json).</summary>
@@ -54,7 +57,29 @@ public class BadgeSystem
             return;
         }
         isStartUpdatePerformed = true;
-        RunPass(settings, badge => badge.updateOnStart);
+        // What the start-up pass earns, the stored statistics had already earned in an earlier run (announced then);
+        // it is only announced again when its file was lost or could not be written.
+        foreach (Badge badge in allBadges)
+        {
+            if (badge != null)
+            {
+                badge.earningIsRemembered = true;
+            }
+        }
+        try
+        {
+            RunPass(settings, badge => badge.updateOnStart);
+        }
+        finally
+        {
+            foreach (Badge badge in allBadges)
+            {
+                if (badge != null)
+                {
+                    badge.earningIsRemembered = false;
+                }
+            }
+        }
     }
 
     public void BadgeUpdateSessionEnded(GlobalSettings settings) => RunPass(settings, badge => badge.updateOnSessionCompleted);
@@ -90,13 +115,30 @@ public class BadgeSystem
         }
     }
 
+    /// <summary>
+    /// Saves every badge in order. A read-only data folder saves nothing (it was reported when the folder was
+    /// chosen). A file that cannot be written is one line; a full disk ends the save there, since every
+    /// further file would fail the same way. Unreadable files are left as they are.
+    /// </summary>
     public void SaveProgress()
     {
+        if (Application.dataFolderReadOnlyReason != null)
+        {
+            return;
+        }
         foreach (Badge badge in allBadges)
         {
-            if (badge != null)
+            if (badge == null || m_unreadableFiles.Contains(badge))
             {
-                SaveBadgeData(badge);
+                continue;
+            }
+            if (!BadgeFiles.TryWrite(badge, badge.GetAsJson(), out string problem, out bool diskFull))
+            {
+                Log.Error("Badge file " + problem + (diskFull ? "; the other badges are not saved this time either" : "; it is saved again at the next save"));
+                if (diskFull)
+                {
+                    return;
+                }
             }
         }
     }
@@ -104,9 +146,10 @@ public class BadgeSystem
     public bool GetIsAnyEarnedBadgeUnseen() => allBadges.Any(b => b != null && b.GetIsEarned && !b.GetIsAnimationViewed);
 
     /// <summary>
-    /// Records the badge's authored form, then applies its saved file when there is one. A file that cannot
-    /// be read or does not parse is logged, kept aside as "&lt;badgeName&gt;.corrupt", and the badge keeps
-    /// its authored state; the walk goes on with the next badge.
+    /// Records the badge's authored form, then applies its saved file when there is one. A file that was read but
+    /// does not parse is logged, kept aside as "&lt;badgeName&gt;.corrupt", and the badge keeps its authored state. A
+    /// file that cannot be read at all (no permission) is not damaged: it is left where it is and never written
+    /// over in this run, and the badge keeps its authored state for the run. The walk goes on with the next badge.
     /// </summary>
     public void LoadBadgeData(Badge badge)
     {
@@ -116,22 +159,49 @@ public class BadgeSystem
         {
             return;
         }
+        string json;
         try
         {
-            string json = File.ReadAllText(path);
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Badge file '" + path + "' cannot be read (" + e.Message + "); it is left as it is and not written over, "
+                + "and the badge keeps its authored state for this run");
+            m_unreadableFiles.Add(badge);
+            return;
+        }
+        try
+        {
             Apply(badge, json);
         }
         catch (Exception e) when (BadgeFiles.IsFileOrFormatError(e))
         {
-            Log.Error("Badge file '" + path + "' could not be read (" + e.Message + "); it is kept as '"
-                + badge.badgeName + ".corrupt' and the badge starts as authored");
             Apply(badge, m_initalBadgeValueJsons[badge]);
+            if (Application.dataFolderReadOnlyReason != null)
+            {
+                // Nothing is written in a read-only folder, so the file stays where it is.
+                Log.Error("Badge file '" + path + "' is damaged (" + e.Message + "); the badge starts as authored");
+                return;
+            }
+            Log.Error("Badge file '" + path + "' is damaged (" + e.Message + "); it is kept as '"
+                + badge.badgeName + ".corrupt' and the badge starts as authored");
             BadgeFiles.MoveAside(path);
         }
     }
 
     /// <summary>Writes the badge's stored form to its file through a temporary file, so a crash never leaves half a file.</summary>
-    public void SaveBadgeData(Badge badge) => BadgeFiles.Write(badge, badge.GetAsJson());
+    public void SaveBadgeData(Badge badge)
+    {
+        if (Application.dataFolderReadOnlyReason != null || m_unreadableFiles.Contains(badge))
+        {
+            return;
+        }
+        if (!BadgeFiles.TryWrite(badge, badge.GetAsJson(), out string problem, out _))
+        {
+            Log.Error("Badge file " + problem + "; it is saved again at the next save");
+        }
+    }
 
     public void ResetBadge(Badge badge)
     {

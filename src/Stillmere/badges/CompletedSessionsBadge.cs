@@ -8,16 +8,5 @@ public class CompletedSessionsBadge : Badge
     public int requiredProgress;
 
     public override void UpdateBadge(GlobalSettings settings)
-    {
-        int n = settings.m_completedSessions;
-        if (recordedProgress < n)
-        {
-            recordedProgress = n;
-            if (BadgeProgress.TryRatio(this, n, requiredProgress, out float progress))
-            {
-                m_percentProgress = progress;
-                ProgressChanged();
-            }
-        }
-    }
+        => RecordCount(ref recordedProgress, settings.m_completedSessions, requiredProgress);
 }

@@ -8,16 +8,5 @@ public class MindfulnessCompletionBadge : Badge
     public int requiredMindfulnessDaysCompleted;
 
     public override void UpdateBadge(GlobalSettings settings)
-    {
-        int n = settings.MeditationTrainingDaysCompleted;
-        if (currentMindfulnessDaysCompleted < n)
-        {
-            currentMindfulnessDaysCompleted = n;
-            if (BadgeProgress.TryRatio(this, n, requiredMindfulnessDaysCompleted, out float progress))
-            {
-                m_percentProgress = progress;
-                ProgressChanged();
-            }
-        }
-    }
+        => RecordCount(ref currentMindfulnessDaysCompleted, settings.MeditationTrainingDaysCompleted, requiredMindfulnessDaysCompleted);
 }

@@ -9,16 +9,5 @@ public class SessionDayStreakBadge : Badge
     public bool isWeekly;
 
     public override void UpdateBadge(GlobalSettings settings)
-    {
-        int n = isWeekly ? settings.weekStreak : settings.dayStreak;
-        if (recordedStreak < n)
-        {
-            recordedStreak = n;
-            if (BadgeProgress.TryRatio(this, n, requiredStreak, out float progress))
-            {
-                m_percentProgress = progress;
-                ProgressChanged();
-            }
-        }
-    }
+        => RecordCount(ref recordedStreak, isWeekly ? settings.weekStreak : settings.dayStreak, requiredStreak);
 }

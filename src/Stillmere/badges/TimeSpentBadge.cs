@@ -22,14 +22,6 @@ public class TimeSpentBadge : Badge
             default:
                 return;
         }
-        if (recordedTimeSpent < t)
-        {
-            recordedTimeSpent = t;
-            if (BadgeProgress.TryRatio(this, t, requiredTimeSpent, out float progress))
-            {
-                m_percentProgress = progress;
-                ProgressChanged();
-            }
-        }
+        RecordCount(ref recordedTimeSpent, t, requiredTimeSpent);
     }
 }

@@ -21,6 +21,9 @@ public partial class GameManager
             // time and streak and earn badges for a session the user left.
             yield break;
         }
+        // In this order: the session's own time and choices first (the store's completion rules build on them), then
+        // the event (the store counts, updates the streaks and saves), then the badge pass, which judges the badges
+        // on the counts the event has just written.
         UpdateSessionStats();
         SessionCompletedEvent?.Invoke();
         badgeSystem?.BadgeUpdateSessionEnded(sessionSettings);

@@ -41,7 +41,7 @@ public partial class GameManager
         isSessionPaused = false;
         fullSessionLength = sessionSettings.sessionLength;
         SessionStartEvent?.Invoke();
-        // Listeners may have called OverrideSessionLength.
+        // Only now, after every listener has had its chance to call OverrideSessionLength, does the countdown take the length.
         isCountingDown = true;
         sessionGoingOn = true;
         timeLeft = fullSessionLength;

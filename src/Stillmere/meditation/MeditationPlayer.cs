@@ -204,6 +204,8 @@ public class MeditationPlayer : Behaviour
         meditation.meditationClips ??= [];
         hasEnding = meditation.meditationEndingClips.Length >= 1;
         List<MeditationClip> playList = CreateMeditationPlayList(duration, meditation, out float fullMeditationLength);
+        // Keep this before the first yield: it still runs inside SessionStartEvent, and the countdown takes the
+        // length set here only when the event returns. After a yield the session would count the unfitted length.
         if (IsAlive(GameManager.instance))
             GameManager.instance.OverrideSessionLength(fullMeditationLength);
         isMeditationPlaying = true;

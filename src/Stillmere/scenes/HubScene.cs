@@ -25,7 +25,7 @@ public static class HubScene
         SceneKit.Ambient(new Color(0.30f, 0.30f, 0.46f), new Color(0.30f, 0.24f, 0.32f), new Color(0.08f, 0.08f, 0.12f));
 
         // A low sun just above the horizon behind the platform; TOD turns its height into the twilight's light.
-        var sun = SceneKit.Sun(root.transform, "Sun", new Vector3(9f, 200f, 0f), new Color(1f, 0.7f, 0.55f), 0.5f);
+        var sun = SceneKit.Sun(root.transform, "Sun", new Vector3(16f, 200f, 0f), new Color(1f, 0.7f, 0.55f), 0.5f);
         var tod = root.AddComponent<TOD>();
         tod.sun = sun;
         tod.skybox = sky;

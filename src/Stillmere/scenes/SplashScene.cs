@@ -11,7 +11,7 @@ public static class SplashScene
 {
     public const string SceneName = "Splash";
 
-    /// <summary>The logo image (content/images/Logo.png).</summary>
+    /// <summary>The logo image, a resource (content/resources/images/Logo.png, drawn by tools/logo.sh).</summary>
     public const string LogoImage = "images/Logo";
 
     public static IEnumerator Build()
@@ -21,6 +21,8 @@ public static class SplashScene
         var root = new GameObject("Splash");
 
         var logoMaterial = SceneKit.Glow("Logo", Color.white);
+        // Without the image the splash shows a pale square, and the line about the missing file says why.
+        logoMaterial.mainTexture = Resources.Load<Texture2D>(LogoImage);
         var logo = SceneKit.MeshObject(root.transform, "Logo", SceneKit.Quad(2.4f, 2.4f, "LogoQuad"), logoMaterial,
             new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 4f));
 
@@ -34,6 +36,7 @@ public static class SplashScene
         // The logo fades out with the picture: the splash shows for its minimum time, then fades for its fade time.
         loader.logoFadeTimer = loader.minimumDisplayTime;
         loader.isPointerEnabled = false;
+        managerObject.AddComponent<OculusGo_Feat>();
 
         PlayerRigBuilder.Build(Vector3.Zero, 0f);
         yield break;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Animations;
+namespace Stillmere.Engine.Tests.animation;
 
 public class AnimationTests : IDisposable
 {

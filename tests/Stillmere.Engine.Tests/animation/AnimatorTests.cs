@@ -1,6 +1,6 @@
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Animations;
+namespace Stillmere.Engine.Tests.animation;
 
 public class AnimatorTests : IDisposable
 {

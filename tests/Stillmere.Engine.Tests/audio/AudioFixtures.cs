@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 /// <summary>Small sound files written by the tests themselves, in a temporary folder removed on dispose.</summary>
 internal sealed class AudioFixtures : IDisposable

@@ -1,4 +1,4 @@
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 public class AudioMixerTests : IDisposable
 {

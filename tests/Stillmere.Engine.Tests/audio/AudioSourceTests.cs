@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 public class AudioSourceTests : IDisposable
 {
@@ -309,22 +309,15 @@ public class AudioSourceTests : IDisposable
     {
         var output = new RecordingOutput();
         AudioSystem.SetOutput(output);
-        try
-        {
-            var source = Source(Clip(0.1f));
-            source.Play();
-            m_host.RunFor(0.2f);
-            source.Play();
-            source.Stop();
-            m_host.Step();
+        var source = Source(Clip(0.1f));
+        source.Play();
+        m_host.RunFor(0.2f);
+        source.Play();
+        source.Stop();
+        m_host.Step();
 
-            Assert.Equal(new[] { false, true }, output.Ended.Select(v => v.wasStopped));
-            Assert.True(output.Frames > 0);
-        }
-        finally
-        {
-            AudioSystem.SetOutput(null);
-        }
+        Assert.Equal(new[] { false, true }, output.Ended.Select(v => v.wasStopped));
+        Assert.True(output.Frames > 0);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 /// <summary>Captures the log for the length of a test that needs no running engine.</summary>
 internal sealed class LogCapture : IDisposable

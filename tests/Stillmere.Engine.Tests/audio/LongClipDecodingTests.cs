@@ -1,4 +1,4 @@
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 /// <summary>
 /// Long loops asked to be decoded whole: decoded once in the background while playback streams, then read from

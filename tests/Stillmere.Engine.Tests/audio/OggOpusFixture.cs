@@ -3,7 +3,7 @@ using System.Text;
 using Concentus;
 using Concentus.Enums;
 
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 /// <summary>
 /// Writes small Ogg Opus files for the tests: a tone encoded with the Opus encoder at 16 kHz mono, wrapped in Ogg

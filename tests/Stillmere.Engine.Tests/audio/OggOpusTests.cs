@@ -1,4 +1,4 @@
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 /// <summary>Ogg Opus clips (the voice's format): pages, headers, decoding, jumps, tags and damaged files.</summary>
 public sealed class OggOpusTests : IDisposable

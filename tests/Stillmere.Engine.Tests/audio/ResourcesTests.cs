@@ -1,7 +1,7 @@
 using System.Collections;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Audio;
+namespace Stillmere.Engine.Tests.audio;
 
 public class ResourcesTests : IDisposable
 {

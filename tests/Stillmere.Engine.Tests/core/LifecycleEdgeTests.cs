@@ -2,7 +2,7 @@ using System.Collections;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.core;
 
 /// <summary>Lifecycle cases where a callback changes the world under the engine's feet.</summary>
 public class LifecycleEdgeTests : IDisposable

@@ -1,7 +1,7 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.core;
 
 public class LifecycleTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Stillmere.Engine;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.core;
 
 /// <summary>A behaviour that writes every callback it receives into a shared journal.</summary>
 public class Recorder : Behaviour

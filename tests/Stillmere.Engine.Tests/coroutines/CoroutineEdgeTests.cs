@@ -2,7 +2,7 @@ using System.Collections;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.coroutines;
 
 /// <summary>Sequences that stop themselves, throw from their waits, or outlive what they wait on.</summary>
 public class CoroutineEdgeTests : IDisposable

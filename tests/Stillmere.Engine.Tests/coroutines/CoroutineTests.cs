@@ -2,7 +2,7 @@ using System.Collections;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.coroutines;
 
 public class CoroutineTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Stillmere.Engine;
 
-namespace Stillmere.Engine.Tests.Curves;
+namespace Stillmere.Engine.Tests.curves;
 
 public class GradientTests
 {

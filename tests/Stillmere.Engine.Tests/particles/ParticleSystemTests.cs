@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Particles;
+namespace Stillmere.Engine.Tests.particles;
 
 public class ParticleSystemTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Stillmere.Engine;
 
-namespace Stillmere.Engine.Tests.Physics;
+namespace Stillmere.Engine.Tests.physics;
 
 public class LayerMaskTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Physics;
+namespace Stillmere.Engine.Tests.physics;
 
 public class RaycastTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Platform;
+namespace Stillmere.Engine.Tests.platform;
 
 public class VrRuntimeTests : IDisposable
 {

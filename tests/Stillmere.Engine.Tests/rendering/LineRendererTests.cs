@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Rendering;
+namespace Stillmere.Engine.Tests.rendering;
 
 public class LineRendererTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillmere.Engine;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.rendering;
 
 public class MeshBuilderTests
 {

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 
-namespace Stillmere.Engine.Tests.Rendering;
+namespace Stillmere.Engine.Tests.rendering;
 
 /// <summary>Writes small RGBA PNG files for tests (top row first, as the format stores them).</summary>
 internal static class PngFixture

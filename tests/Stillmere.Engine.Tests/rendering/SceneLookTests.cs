@@ -2,7 +2,7 @@ using System.Collections;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.rendering;
 
 /// <summary>A scene owns its fog, ambient light, sky, sun and global shader values.</summary>
 public class SceneLookTests : IDisposable

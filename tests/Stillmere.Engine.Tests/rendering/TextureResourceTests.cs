@@ -1,7 +1,7 @@
-using Stillmere.Engine.Tests.Audio;
+using Stillmere.Engine.Tests.audio;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Rendering;
+namespace Stillmere.Engine.Tests.rendering;
 
 public class TextureResourceTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using System.Collections;
 using Stillmere.Engine;
+using Stillmere.Engine.Tests.core;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.scenes;
 
 /// <summary>Scene loads whose listeners misbehave or whose waiters live on kept objects.</summary>
 public class SceneLoadingEdgeTests : IDisposable

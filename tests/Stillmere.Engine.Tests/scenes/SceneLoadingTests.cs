@@ -1,8 +1,9 @@
 using System.Collections;
 using Stillmere.Engine;
+using Stillmere.Engine.Tests.core;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.scenes;
 
 public class SceneLoadingTests : IDisposable
 {
@@ -65,6 +66,21 @@ public class SceneLoadingTests : IDisposable
         Assert.True(EngineObject.IsAlive(keptChild));
         Assert.Equal("DontDestroyOnLoad", kept.scene.name);
         Assert.Equal("A", GameObject.Find("a-object").scene.name);
+    }
+
+    [Fact]
+    public void TheOldSceneIsGoneBeforeTheNewOneWakesAndSceneLoadedComesLast()
+    {
+        new GameObject("old").AddComponent<Recorder>().Label = "Old";
+        m_host.Step();
+        Recorder.Journal.Clear();
+        SceneManager.sceneLoaded += (_, _) => Recorder.Journal.Add("sceneLoaded");
+
+        SceneManager.LoadSceneAsync("A");
+        m_host.Step(2);
+
+        string[] lifecycle = Recorder.Journal.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "Old.OnDisable", "Old.OnDestroy", "A.Awake", "A.OnEnable", "sceneLoaded" }, lifecycle.Take(5));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.storage;
 
 public class PlayerPrefsTests : IDisposable
 {
@@ -91,10 +91,11 @@ public class PlayerPrefsTests : IDisposable
     [InlineData("{\"SessionsStarted\":{\"type\":\"int\",\"value\":3")]
     [InlineData("")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"SessionsStarted\":3}")]
-    [InlineData("{\"SessionsStarted\":{\"type\":\"int\",\"value\":1.5}}")]
-    [InlineData("{\"SessionsStarted\":{\"type\":\"colour\",\"value\":\"red\"}}")]
-    public void ACorruptFileIsSetAsideLoggedOnceAndTheStoreStartsEmpty(string contents)
+    [InlineData("null")]
+    [InlineData("\"SessionsStarted\"")]
+    [InlineData("NaN")]
+    [InlineData("{\"SessionsStarted\":{\"type\":\"int\",\"value\":3}} trailing")]
+    public void AFileThatIsNoJsonObjectIsSetAsideLoggedOnceAndTheStoreStartsEmpty(string contents)
     {
         File.WriteAllText(PrefsPath, contents);
 
@@ -118,6 +119,67 @@ public class PlayerPrefsTests : IDisposable
             Assert.Equal(1, PlayerPrefs.GetInt("SessionsStarted"));
             Assert.Equal(contents, File.ReadAllText(PrefsPath + ".corrupt"));
         }
+    }
+
+    [Theory]
+    [InlineData("3", "it is 3, not a typed entry")]
+    [InlineData("null", "it is null, not a typed entry")]
+    [InlineData("[1]", "it is [1], not a typed entry")]
+    [InlineData("{\"value\":3}", "it has no type")]
+    [InlineData("{\"type\":5,\"value\":3}", "it has no type")]
+    [InlineData("{\"type\":\"int\"}", "it has no value")]
+    [InlineData("{\"type\":\"int\",\"value\":1.5}", "its int value is 1.5")]
+    [InlineData("{\"type\":\"int\",\"value\":\"five\"}", "its int value is \"five\"")]
+    [InlineData("{\"type\":\"int\",\"value\":99999999999}", "its int value 99999999999 is too large for an int")]
+    [InlineData("{\"type\":\"int\",\"value\":NaN}", "its int value is \"NaN\"")]
+    [InlineData("{\"type\":\"float\",\"value\":\"abc\"}", "its float value is \"abc\"")]
+    [InlineData("{\"type\":\"float\",\"value\":true}", "its float value is true")]
+    [InlineData("{\"type\":\"string\",\"value\":5}", "its string value is 5")]
+    [InlineData("{\"type\":\"colour\",\"value\":\"red\"}", "its type 'colour' is not int, float or string")]
+    public void ADamagedEntryIsDroppedWithOneWarningAndTheOthersAreKept(string entry, string reason)
+    {
+        string contents = "{\"Before\":{\"type\":\"int\",\"value\":7},\"Bad\":" + entry + ",\"After\":{\"type\":\"string\",\"value\":\"kept\"}}";
+        File.WriteAllText(PrefsPath, contents);
+
+        using (var run = NewRun())
+        {
+            Assert.Equal(7, PlayerPrefs.GetInt("Before"));
+            Assert.Equal("kept", PlayerPrefs.GetString("After"));
+            Assert.False(PlayerPrefs.HasKey("Bad"));
+
+            Assert.Empty(run.Log.Messages(LogLevel.Error));
+            var aboutBad = run.Log.Messages(LogLevel.Warning).Where(m => m.Contains("'Bad'", StringComparison.Ordinal)).ToList();
+            Assert.Single(aboutBad);
+            Assert.Contains("(" + reason + ")", aboutBad[0]);
+            // The original is copied aside before any save replaces it, and stays where it was until then.
+            Assert.Equal(contents, File.ReadAllText(PrefsPath + ".corrupt"));
+            Assert.Equal(contents, File.ReadAllText(PrefsPath));
+
+            PlayerPrefs.SetInt("Before", 8);
+            PlayerPrefs.Save();
+        }
+
+        using (var run = NewRun())
+        {
+            Assert.Equal(8, PlayerPrefs.GetInt("Before"));
+            Assert.Equal("kept", PlayerPrefs.GetString("After"));
+            Assert.Empty(run.Log.Messages(LogLevel.Warning));
+            Assert.Equal(contents, File.ReadAllText(PrefsPath + ".corrupt"));
+        }
+    }
+
+    [Fact]
+    public void BareNaNAndInfinitiesReadAsTheFloatsTheyName()
+    {
+        File.WriteAllText(PrefsPath, "{\"a\":{\"type\":\"float\",\"value\":NaN},\"b\":{\"type\":\"float\",\"value\": -Infinity }," +
+                                     "\"c\":{\"type\":\"float\",\"value\":Infinity},\"d\":{\"type\":\"string\",\"value\":\"NaN, Infinity \\\" NaN\"}}");
+        using var run = NewRun();
+        Assert.True(float.IsNaN(PlayerPrefs.GetFloat("a", 1f)));
+        Assert.Equal(float.NegativeInfinity, PlayerPrefs.GetFloat("b"));
+        Assert.Equal(float.PositiveInfinity, PlayerPrefs.GetFloat("c"));
+        Assert.Equal("NaN, Infinity \" NaN", PlayerPrefs.GetString("d"));
+        Assert.Empty(run.Log.Messages(LogLevel.Warning));
+        Assert.False(File.Exists(PrefsPath + ".corrupt"));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests.Timeline;
+namespace Stillmere.Engine.Tests.timeline;
 
 public class TimelineDirectorTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.ui;
 
 public class LayoutTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.ui;
 
 /// <summary>
 /// A canvas of 1000 × 1000 pixels (one metre) two metres ahead of a main camera at the origin, an event system

@@ -1,7 +1,7 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Engine.Tests;
+namespace Stillmere.Engine.Tests.ui;
 
 public class WidgetTests : IDisposable
 {

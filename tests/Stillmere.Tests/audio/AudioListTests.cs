@@ -3,7 +3,7 @@ using Stillmere;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 public class AudioListTests
 {

@@ -1,7 +1,7 @@
 using Stillmere;
 using Stillmere.Engine;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 public class AudioRequestTests
 {

@@ -2,7 +2,7 @@ using Stillmere;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 /// <summary>
 /// A headless run with an audio manager on the application's authored mixers and a small in-memory catalogue.

@@ -1,7 +1,7 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 /// <summary>The authored mixers hold every level the audio code writes, on the mixers it writes them to.</summary>
 public class MixerDefinitionTests : IDisposable

@@ -3,7 +3,7 @@ using Stillmere.Desktop;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 /// <summary>The device side of a voice, tried only where a sound device opens (STILLMERE_AUDIO=on forces a try).</summary>
 public class RaylibVoiceTests
@@ -25,6 +25,7 @@ public class RaylibVoiceTests
             source.Play();
             host.Step();
             using var voice = new RaylibVoice(AudioSystem.voices[0]);
+            voice.Start();
             source.Pause();
             host.Step();
             voice.Update();

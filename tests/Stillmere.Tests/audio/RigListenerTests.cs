@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 public class RigListenerTests
 {

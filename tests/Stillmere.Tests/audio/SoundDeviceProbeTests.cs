@@ -1,6 +1,6 @@
 using Stillmere.Desktop;
 
-namespace Stillmere.Tests.Audio;
+namespace Stillmere.Tests.audio;
 
 public class SoundDeviceProbeTests
 {

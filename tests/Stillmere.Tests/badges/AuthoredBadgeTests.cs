@@ -48,28 +48,21 @@ public class AuthoredBadgeTests
             (WaysToCalmDown.GuidedMeditation, GuidedMeditations.DeepBreathing), (WaysToCalmDown.LearnMindfulness, GuidedMeditations.BasicRelaxation),
             (WaysToCalmDown.EnjoyNature, GuidedMeditations.BasicRelaxation), (WaysToCalmDown.ListenToMusic, GuidedMeditations.BasicRelaxation),
         };
-        try
+        for (int day = 0; day < 60; day++)
         {
-            for (int day = 0; day < 60; day++)
-            {
-                // Mornings, and one late evening a week.
-                DateTime when = day % 7 == 3 ? start.AddDays(day).Date.AddHours(22.5) : start.AddDays(day);
-                DeviceClock.Override(() => when);
-                (settings.selectedWayToCalmDown, settings.selectedGuidedMeditation) = ways[day % ways.Length];
-                settings.sessionLength = 900f;
-                settings.selectedEnvironment = StillmereEnvironments.Forest;
-                settings.m_completedSessions = day + 1;
-                settings.m_dayStreak = day + 1;
-                settings.weekStreak = day / 7 + 1;
-                settings.m_secondsSpentInSessions += 900f;
-                settings.timeSpentInRain += 300f;
-                settings.m_meditationTrainingDaysCompleted = Math.Min(7, day / 6 + 1);
-                system.BadgeUpdateSessionEnded(settings);
-            }
-        }
-        finally
-        {
-            DeviceClock.Override(null);
+            // Mornings, and one late evening a week.
+            DateTime when = day % 7 == 3 ? start.AddDays(day).Date.AddHours(22.5) : start.AddDays(day);
+            DeviceClock.Override(() => when);
+            (settings.selectedWayToCalmDown, settings.selectedGuidedMeditation) = ways[day % ways.Length];
+            settings.sessionLength = 900f;
+            settings.selectedEnvironment = StillmereEnvironments.Forest;
+            settings.m_completedSessions = day + 1;
+            settings.m_dayStreak = day + 1;
+            settings.weekStreak = day / 7 + 1;
+            settings.m_secondsSpentInSessions += 900f;
+            settings.timeSpentInRain += 300f;
+            settings.m_meditationTrainingDaysCompleted = Math.Min(7, day / 6 + 1);
+            system.BadgeUpdateSessionEnded(settings);
         }
         string[] notEarned = system.allBadges.Where(b => !b.GetIsEarned).Select(b => b.badgeName).ToArray();
         Assert.Empty(notEarned);
@@ -86,21 +79,14 @@ public class AuthoredBadgeTests
         File.WriteAllText(Path.Combine(content.Path, "badges", "Strange.json"), "{\"kind\":\"FlyingBadge\",\"badgeName\":\"Strange\"}");
         File.WriteAllText(Path.Combine(content.Path, "badges", "Broken.json"), "{\"kind\":");
         ContentFiles.Root = content.Path;
-        try
-        {
-            BadgeSystem system = BadgeSystem.Load("Set");
+        BadgeSystem system = BadgeSystem.Load("Set");
 
-            Assert.Equal(2, system.allBadges.Length);
-            Assert.Same(system.allBadges[0], system.allBadges[1]);
-            Assert.Equal("Good", system.allBadges[0].name);
-            Assert.True(host.Log.Contains("names no known badge kind ('FlyingBadge')"));
-            Assert.True(host.Log.Contains("Badge asset 'badges/Broken.json' could not be read"));
-            Assert.True(host.Log.Contains("Badge asset 'badges/Missing.json' is missing"));
-            Assert.Empty(BadgeSystem.Load("Nothing").allBadges);
-        }
-        finally
-        {
-            ContentFiles.Root = null;
-        }
+        Assert.Equal(2, system.allBadges.Length);
+        Assert.Same(system.allBadges[0], system.allBadges[1]);
+        Assert.Equal("Good", system.allBadges[0].name);
+        Assert.True(host.Log.Contains("names no known badge kind ('FlyingBadge')"));
+        Assert.True(host.Log.Contains("Badge asset 'badges/Broken.json' could not be read"));
+        Assert.True(host.Log.Contains("Badge asset 'badges/Missing.json' is missing"));
+        Assert.Empty(BadgeSystem.Load("Nothing").allBadges);
     }
 }

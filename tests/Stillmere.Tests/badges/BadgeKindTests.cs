@@ -64,22 +64,15 @@ public class BadgeKindTests
     {
         using var host = new TestHost();
         DeviceClock.Override(() => DateTime.ParseExact("2026-12-23 " + time, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
-        try
+        var badge = Make<TimeSpanBadge>(b =>
         {
-            var badge = Make<TimeSpanBadge>(b =>
-            {
-                b.minHour = minHour;
-                b.minMinutes = minMinutes;
-                b.maxHour = maxHour;
-                b.maxMinutes = maxMinutes;
-            });
-            badge.UpdateBadge(new GlobalSettings());
-            Assert.Equal((inside, inside), (badge.GetIsEarned, badge.isWithinTimeSpan));
-        }
-        finally
-        {
-            DeviceClock.Override(null);
-        }
+            b.minHour = minHour;
+            b.minMinutes = minMinutes;
+            b.maxHour = maxHour;
+            b.maxMinutes = maxMinutes;
+        });
+        badge.UpdateBadge(new GlobalSettings());
+        Assert.Equal((inside, inside), (badge.GetIsEarned, badge.isWithinTimeSpan));
     }
 
     [Theory]

@@ -78,7 +78,7 @@ public class BadgeSystemTests
 
         system.SetupSystem();
 
-        Assert.True(host.Log.Contains("Badge file '" + FileOf(host, "First") + "' could not be read"));
+        Assert.True(host.Log.Contains("Badge file '" + FileOf(host, "First") + "' is damaged"));
         Assert.Equal("{\"badgeName\":\"First\",\"m_isEarned\":tr", File.ReadAllText(FileOf(host, "First") + ".corrupt"));
         Assert.False(File.Exists(FileOf(host, "First")));
         Assert.Equal((false, 0f), (Named(system, "First").GetIsEarned, Named(system, "First").GetPercentProgress));

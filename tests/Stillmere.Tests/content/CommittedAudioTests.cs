@@ -1,7 +1,7 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Content;
+namespace Stillmere.Tests.content;
 
 /// <summary>The committed voice clips match the spoken texts they were made from, and every sound is there.</summary>
 public class CommittedAudioTests

@@ -1,6 +1,6 @@
 using Stillmere.Engine;
 
-namespace Stillmere.Tests.Content;
+namespace Stillmere.Tests.content;
 
 /// <summary>
 /// Keeps spoken texts and committed audio together without the content tools: each clip's file must exist and

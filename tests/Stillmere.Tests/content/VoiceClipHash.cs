@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Stillmere.Tests.Content;
+namespace Stillmere.Tests.content;
 
 /// <summary>
 /// The hash of what makes one voice clip, by the rule of tools/contentgen.py (voice_hash): the line

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Stillmere.Tests.Content;
+namespace Stillmere.Tests.content;
 
 /// <summary>
 /// Every voice clip the spoken texts ask for, read from the tools' sources (tools/meditations/*.json and

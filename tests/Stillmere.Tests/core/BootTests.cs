@@ -51,4 +51,22 @@ public class BootTests
         Assert.Single(EngineObject.FindObjectsOfType<GameManager>());
         Assert.Equal(counts, StaticEventCounts.Take());
     }
+
+    [Fact]
+    public void The_audio_manager_starts_from_the_volumes_the_store_has_just_loaded()
+    {
+        using var host = new TestHost();
+        progress.StoredPrefsLoadTests.WriteCompleteStore();
+        StillmereApp.CreatePersistentManagers();
+        host.Step();
+
+        // The store is created, and so started, before the audio manager: the levels are the stored ones, not the packaged.
+        AudioManager audio = AudioManager.instance;
+        Assert.True(audio.normalAudioMixer.GetFloat(MixerParameters.VoiceVolume, out float voice));
+        Assert.True(audio.normalAudioMixer.GetFloat(MixerParameters.MusicVolume, out float music));
+        Assert.True(audio.resonanceAudioMixer.GetFloat(MixerParameters.ResonanceVolume, out float resonance));
+        Assert.Equal(AudioManager.ConvertLinearVolumeToDecibels(0.9f), voice, 3);
+        Assert.Equal(AudioManager.ConvertLinearVolumeToDecibels(0.6f), music, 3);
+        Assert.Equal(AudioManager.ConvertLinearVolumeToDecibels(0.8f), resonance, 3);
+    }
 }

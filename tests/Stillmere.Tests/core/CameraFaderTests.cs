@@ -128,16 +128,9 @@ public class CameraFaderTests
         var seen = new List<(object, bool)>();
         RayCasterTogglerHandler listener = (sender, args) => seen.Add((sender, args.shouldBeActive));
         GameManager.OnRayCasterToggle += listener;
-        try
-        {
-            rig.Fader.StartFade(false, 1f);
-            rig.Host.RunFor(1.2f);
-            rig.Fader.StartFade(true, 1f);
-        }
-        finally
-        {
-            GameManager.OnRayCasterToggle -= listener;
-        }
+        rig.Fader.StartFade(false, 1f);
+        rig.Host.RunFor(1.2f);
+        rig.Fader.StartFade(true, 1f);
         Assert.Equal(new[] { ((object)gm, false), (gm, true) }, seen);
     }
 

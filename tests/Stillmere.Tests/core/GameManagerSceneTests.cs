@@ -82,15 +82,8 @@ public class GameManagerSceneTests
         GameManager gm = f.Manager;
         Action playEnding = () => gm.isWaitingForEndingClips = true;
         GameManager.SessionCompletedEvent += playEnding;
-        try
-        {
-            gm.StartSession();
-            Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 20f));
-        }
-        finally
-        {
-            GameManager.SessionCompletedEvent -= playEnding;
-        }
+        gm.StartSession();
+        Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 20f));
         Assert.True(gm.isAutomaticProgressSequenceActive);
 
         f.Host.RunFor(10f);

@@ -16,37 +16,30 @@ public class GameManagerSessionTests
         float totalAtCompletion = -1f;
         Action readTotal = () => totalAtCompletion = gm.sessionSettings.m_secondsSpentInSessions;
         GameManager.SessionCompletedEvent += readTotal;
-        try
-        {
-            gm.StartSession();
-            Assert.True(gm.sessionGoingOn);
-            Assert.Equal(30f, gm.timeLeft);
+        gm.StartSession();
+        Assert.True(gm.sessionGoingOn);
+        Assert.Equal(30f, gm.timeLeft);
 
-            f.Host.RunFor(20f);
-            gm.isRaining = true;
-            f.Host.RunFor(5f);
-            float leftAtPause = gm.timeLeft;
-            float rainAtPause = gm.timeSpentInRain;
-            Assert.InRange(leftAtPause, 4.9f, 5.1f);
+        f.Host.RunFor(20f);
+        gm.isRaining = true;
+        f.Host.RunFor(5f);
+        float leftAtPause = gm.timeLeft;
+        float rainAtPause = gm.timeSpentInRain;
+        Assert.InRange(leftAtPause, 4.9f, 5.1f);
 
-            GlobalEvents.OnSessionPaused(this, true);
-            f.Host.RunFor(60f);
-            Assert.True(gm.isSessionPaused);
-            Assert.True(gm.sessionGoingOn);
-            Assert.Equal(leftAtPause, gm.timeLeft);
-            Assert.Equal(rainAtPause, gm.timeSpentInRain);
+        GlobalEvents.OnSessionPaused(this, true);
+        f.Host.RunFor(60f);
+        Assert.True(gm.isSessionPaused);
+        Assert.True(gm.sessionGoingOn);
+        Assert.Equal(leftAtPause, gm.timeLeft);
+        Assert.Equal(rainAtPause, gm.timeSpentInRain);
 
-            gm.isRaining = false;
-            GlobalEvents.OnSessionPaused(this, false);
-            float resumedAt = Time.time;
-            Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 30f));
-            // The remaining 5 s of running time, then the 2 s wait of the completion sequence.
-            Assert.InRange(Time.time - resumedAt, leftAtPause + 2f - 0.05f, leftAtPause + 2f + 0.05f);
-        }
-        finally
-        {
-            GameManager.SessionCompletedEvent -= readTotal;
-        }
+        gm.isRaining = false;
+        GlobalEvents.OnSessionPaused(this, false);
+        float resumedAt = Time.time;
+        Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 30f));
+        // The remaining 5 s of running time, then the 2 s wait of the completion sequence.
+        Assert.InRange(Time.time - resumedAt, leftAtPause + 2f - 0.05f, leftAtPause + 2f + 0.05f);
 
         Assert.Equal(new[] { "start", "completed" }, f.Events);
         GlobalSettings s = gm.sessionSettings;
@@ -72,14 +65,7 @@ public class GameManagerSessionTests
         GameManager gm = f.Manager;
         Action overrideLength = () => gm.OverrideSessionLength(42f);
         GameManager.SessionStartEvent += overrideLength;
-        try
-        {
-            gm.StartSession();
-        }
-        finally
-        {
-            GameManager.SessionStartEvent -= overrideLength;
-        }
+        gm.StartSession();
         Assert.Equal(42f, gm.timeLeft);
         Assert.Equal(42f, gm.fullSessionLength);
 
@@ -222,5 +208,21 @@ public class GameManagerSessionTests
         Assert.True(f.Host.RunUntil(() => f.Events.Contains("completed"), 40f));
         Assert.NotSame(packaged, f.Manager.sessionSettings);
         Assert.Equal(0f, packaged.m_secondsSpentInSessions);
+    }
+
+    [Fact]
+    public void The_completion_badge_pass_judges_the_counts_the_completion_event_has_just_written()
+    {
+        using var rig = progress.ProgressRig.Start(packagedAsset: true);
+        Badge first = rig.Game.badgeSystem.allBadges.Single(b => b.badgeName == "FirstSession");
+        bool earnedDuringTheEvent = true;
+        GameManager.SessionCompletedEvent += () => earnedDuringTheEvent = first.GetIsEarned;
+        rig.Settings.sessionLength = 5f;
+        rig.Game.StartSession();
+
+        // Run before the event, the pass would see no completed session and the first-session badge would wait a session.
+        Assert.True(rig.Host.RunUntil(() => first.GetIsEarned, 20f));
+        Assert.False(earnedDuringTheEvent);
+        Assert.Equal(1, rig.Settings.m_completedSessions);
     }
 }

@@ -27,14 +27,7 @@ public class GlobalEventsTests
         bool seen = false;
         BoolDelegate listener = (sender, state) => seen = gm.sessionSettings.m_isAnimalsEnabled;
         GlobalEvents.AnimalSettingChanged += listener;
-        try
-        {
-            GlobalEvents.OnAnimalSettingChanged(this, true);
-        }
-        finally
-        {
-            GlobalEvents.AnimalSettingChanged -= listener;
-        }
+        GlobalEvents.OnAnimalSettingChanged(this, true);
         Assert.True(seen);
     }
 
@@ -55,23 +48,11 @@ public class GlobalEventsTests
         GlobalEvents.TimeLineChange += line;
         GlobalEvents.PointerDisabled += off;
         GlobalEvents.PointerEnabled += on;
-        try
-        {
-            GlobalEvents.OnSessionPaused(sender, true);
-            GlobalEvents.OnWorldFreezeEvent(sender, false);
-            GlobalEvents.OnTimeLineChange(sender, 144.5);
-            GlobalEvents.OnPointerDisabled();
-            GlobalEvents.OnPointerEnabled();
-        }
-        finally
-        {
-            GlobalEvents.SessionPaused -= first;
-            GlobalEvents.SessionPaused -= second;
-            GlobalEvents.FreezeWorldEvent -= first;
-            GlobalEvents.TimeLineChange -= line;
-            GlobalEvents.PointerDisabled -= off;
-            GlobalEvents.PointerEnabled -= on;
-        }
+        GlobalEvents.OnSessionPaused(sender, true);
+        GlobalEvents.OnWorldFreezeEvent(sender, false);
+        GlobalEvents.OnTimeLineChange(sender, 144.5);
+        GlobalEvents.OnPointerDisabled();
+        GlobalEvents.OnPointerEnabled();
 
         Assert.Equal(new[] { "first True True", "second True", "first True False", "line 144.5", "off", "on" }, calls);
     }

@@ -1,32 +1,11 @@
-using System.Reflection;
 using Stillmere.Engine;
+using Stillmere.Tests.progress;
 using Stillmere.TestSupport;
 
 namespace Stillmere.Tests.core;
 
 public class SessionRestartTests
 {
-    static readonly string[] s_statisticFields =
-    {
-        "startedSessions", "m_completedSessions", "m_secondsSpentInSessions", "timeSpentInRain",
-        "m_meditationTrainingDaysCompleted", "m_dayStreak", "weekStreak", "m_lastCompletedSessionDateTime",
-        "lastWeeklyIncrementTime", "m_lastSessionLength", "m_lastWaysToCalmDown", "m_lastGuidedMeditation",
-        "m_lastStillmereEnvironment", "isFirstSessionCompleted", "m_tutorialDisplayed", "m_isTimeFrozen",
-        "m_isAnimalsEnabled", "rainSetting", "m_currentPose", "currentLanguageSetting", "m_musicVolume",
-    };
-
-    /// <summary>The stored fields; dates by day, since the store keeps them in the long date pattern.</summary>
-    static Dictionary<string, string> Statistics(GlobalSettings s)
-    {
-        return s_statisticFields.ToDictionary(name => name, name =>
-        {
-            object value = typeof(GlobalSettings).GetField(name, BindingFlags.Public | BindingFlags.Instance).GetValue(s);
-            return value is DateTime date
-                ? date.Date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
-                : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
-        });
-    }
-
     static Dictionary<string, bool> EarnedBadges(GameManager gm) =>
         gm.badgeSystem.allBadges.ToDictionary(b => b.badgeName, b => b.GetIsEarned);
 
@@ -47,13 +26,13 @@ public class SessionRestartTests
         string data = Path.Combine(Path.GetTempPath(), "stillmere-restart-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var now = new DateTime(2026, 12, 23, 21, 30, 0);
-        DeviceClock.Override(() => now);
         try
         {
             Dictionary<string, string> left;
             Dictionary<string, bool> badgesLeft;
             using (var host = new TestHost(dataPath: data))
             {
+                DeviceClock.Override(() => now);
                 SceneCatalog.Register("PlaceA", () => new GameObject("PlaceAMarker"));
                 SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("LoadingMarker"));
                 StillmereApp.CreatePersistentManagers();
@@ -73,24 +52,25 @@ public class SessionRestartTests
                 Assert.Equal(210f, s.m_secondsSpentInSessions);
                 Assert.Equal(2, s.dayStreak);
                 Assert.Contains(true, EarnedBadges(gm).Values);
-                left = Statistics(s);
+                left = StoredFields.Of(s);
                 badgesLeft = EarnedBadges(gm);
                 host.Engine.Quit();
             }
 
             using (var host = new TestHost(dataPath: data))
             {
+                // Each host's disposal returns the clock to the system's: the restart sets it again.
+                DeviceClock.Override(() => now);
                 StillmereApp.CreatePersistentManagers();
                 host.Step(2);
                 GameManager gm = GameManager.instance;
-                Assert.Equal(left, Statistics(gm.sessionSettings));
+                Assert.Equal(left, StoredFields.Of(gm.sessionSettings));
                 Assert.Equal(badgesLeft, EarnedBadges(gm));
                 Assert.Equal(0, host.Log.Count(LogLevel.Error));
             }
         }
         finally
         {
-            DeviceClock.Override(null);
             Directory.Delete(data, true);
         }
     }

@@ -75,34 +75,27 @@ public class SessionShortcutTests
         using var content = new TempFolder();
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content.Path);
         File.Delete(Path.Combine(content.Path, "meditations", "DeepBreathingEN.json"));
-        try
-        {
-            using var host = new TestHost(1f / 30f);
-            ContentFiles.Root = content.Path;
-            StillmereApp.RegisterScenes();
-            // The command line's route: the hub first, where the shortcut checks before sending the user on.
-            StillmereApp.Boot(GameManager.VoidSceneName);
-            var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
-            shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
-            shortcut.language = LanguageSettings.EN;
-            string reason = null;
-            shortcut.CouldNotStart += r => reason = r;
+        using var host = new TestHost(1f / 30f);
+        ContentFiles.Root = content.Path;
+        StillmereApp.RegisterScenes();
+        // The command line's route: the hub first, where the shortcut checks before sending the user on.
+        StillmereApp.Boot(GameManager.VoidSceneName);
+        var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
+        shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
+        shortcut.language = LanguageSettings.EN;
+        string reason = null;
+        shortcut.CouldNotStart += r => reason = r;
 
-            Assert.True(host.RunUntil(() => reason != null, 30f), "the shortcut never gave up");
-            host.Step(2);
+        Assert.True(host.RunUntil(() => reason != null, 30f), "the shortcut never gave up");
+        host.Step(2);
 
-            Assert.Contains("'DeepBreathingEN'", reason);
-            Assert.True(host.Log.Contains("The meditation asset 'DeepBreathingEN'", LogLevel.Error));
-            Assert.True(host.Engine.QuitRequested);
-            Assert.False(GameManager.instance.sessionGoingOn);
-            Assert.Equal(0, GameManager.instance.sessionSettings.startedSessions);
-            host.RunFor(5f);
-            Assert.Equal(GameManager.VoidSceneName, SceneManager.GetActiveScene().name);
-        }
-        finally
-        {
-            ContentFiles.Root = null;
-        }
+        Assert.Contains("'DeepBreathingEN'", reason);
+        Assert.True(host.Log.Contains("The meditation asset 'DeepBreathingEN'", LogLevel.Error));
+        Assert.True(host.Engine.QuitRequested);
+        Assert.False(GameManager.instance.sessionGoingOn);
+        Assert.Equal(0, GameManager.instance.sessionSettings.startedSessions);
+        host.RunFor(5f);
+        Assert.Equal(GameManager.VoidSceneName, SceneManager.GetActiveScene().name);
     }
 
     static void CopyFolder(string from, string to)

@@ -1,6 +1,6 @@
 using Stillmere.Desktop;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 public class DesktopOptionsTests
 {
@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--frames", "90", "--screenshot", "out/shot.png", "--data-dir=/tmp/x", "--seed", "-3", "--bench",
-            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt",
+            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt", "--no-controller",
         }, out string error);
         Assert.Null(error);
         Assert.Equal(90, o.frames);
@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         Assert.True(o.noInstancing);
         Assert.Equal(0.0138889f, o.fixedStep, 6);
         Assert.Equal("walk.txt", o.scriptPath);
+        Assert.True(o.noController);
         Assert.False(o.help);
     }
 
@@ -147,7 +148,7 @@ public class DesktopOptionsTests
     public void TheHelpListsEveryOptionTheParserTakes()
     {
         foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
-                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--help" })
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--no-controller", "--help" })
         {
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
         }

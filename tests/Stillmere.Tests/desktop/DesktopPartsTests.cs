@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Desktop;
 using Stillmere.Engine;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 public class DesktopPartsTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 /// <summary>
 /// Runs the built desktop program (optionally under xvfb-run) in a folder of its own, with a time limit,

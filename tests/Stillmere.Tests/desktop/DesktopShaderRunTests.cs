@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 /// <summary>The real window with a shader that does not compile: one line with the driver's reason, and a picture still.</summary>
 public class DesktopShaderRunTests : IDisposable

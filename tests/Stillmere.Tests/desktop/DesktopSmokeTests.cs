@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using StbImageSharp;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 /// <summary>
 /// The real program in a real window under Xvfb: these runs are skipped, with the reason, where xvfb-run

@@ -1,7 +1,7 @@
 using Stillmere.Desktop;
 using Stillmere.Engine;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 public class DesktopVrRuntimeTests
 {

@@ -1,7 +1,7 @@
 using Stillmere.Desktop;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.desktop;
 
 /// <summary>The shader files are built into the program; a shader that cannot be put together says why.</summary>
 public class ShaderFilesTests : IDisposable

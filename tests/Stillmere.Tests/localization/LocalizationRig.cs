@@ -58,8 +58,6 @@ sealed class LocalizationRig : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.NewLanguageLoaded -= OnLoaded;
-        ContentFiles.Root = null;
         Host.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 using Stillmere;
 using Stillmere.Engine;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>A whole session on the real content, as a user would sit through it.</summary>
 public class DeepBreathingSessionTests

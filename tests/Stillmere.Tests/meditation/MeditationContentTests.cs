@@ -2,7 +2,7 @@ using Stillmere;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>Checks the application's own meditation assets, their audio and the clip catalogue.</summary>
 public class MeditationContentTests

@@ -1,6 +1,6 @@
 using Stillmere;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 public class MeditationEndingTests
 {

@@ -1,6 +1,6 @@
 using Stillmere;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>Small meditations built in code, with their totals kept equal to the sums as content must.</summary>
 internal static class MeditationFixtures

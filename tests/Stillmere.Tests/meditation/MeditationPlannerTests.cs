@@ -1,7 +1,7 @@
 using Stillmere;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 public class MeditationPlannerTests
 {

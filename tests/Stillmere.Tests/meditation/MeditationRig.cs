@@ -1,9 +1,9 @@
 using Stillmere;
 using Stillmere.Engine;
-using Stillmere.Tests.Audio;
+using Stillmere.Tests.audio;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>
 /// A headless session with a game manager, an audio manager that knows the gong, and a meditation player
@@ -21,7 +21,6 @@ internal sealed class MeditationRig : IDisposable
     public readonly List<float> GongStarts = new();
     public float Now;
 
-    private readonly bool m_ownContent;
     private AudioClip m_lastVoiceClip;
     private bool m_gongWasPlaying;
 
@@ -40,7 +39,6 @@ internal sealed class MeditationRig : IDisposable
         Host = new TestHost(step);
         if (!realContent)
         {
-            m_ownContent = true;
             ContentFiles.Root = Path.Combine(Host.DataPath, "content");
             foreach (MeditationAsset meditation in meditations)
                 WriteSilentClips(meditation);
@@ -125,9 +123,5 @@ internal sealed class MeditationRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        // The temporary content folder is gone with the host; a later test that reads content before it
-        // starts its own host must find the application's content again.
-        if (m_ownContent)
-            ContentFiles.Root = null;
     }
 }

@@ -2,7 +2,7 @@ using Stillmere;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 /// <summary>Clips lost from a damaged checkout are reported once at start, all together.</summary>
 public class VoiceClipInventoryTests

@@ -1,9 +1,9 @@
 using Stillmere;
 using Stillmere.Engine;
-using Stillmere.Tests.Audio;
+using Stillmere.Tests.audio;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Meditation;
+namespace Stillmere.Tests.meditation;
 
 public class VoiceoverClipContainerTests
 {

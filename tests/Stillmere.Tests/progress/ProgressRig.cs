@@ -59,8 +59,6 @@ internal sealed class ProgressRig : IDisposable
 
     public void Dispose()
     {
-        SaveStatsDataManager.StoredPrefsLoaded -= OnLoaded;
         Host.Dispose();
-        DeviceClock.Override(null);
     }
 }

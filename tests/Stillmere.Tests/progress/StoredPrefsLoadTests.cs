@@ -61,6 +61,7 @@ public class StoredPrefsLoadTests
         using var folder = new TempFolder();
         var completed = new DateTime(2026, 12, 20, 23, 59, 0);
         var weekly = new DateTime(2026, 12, 14, 8, 30, 0);
+        Dictionary<string, string> written;
         using (var first = ProgressRig.Start(Packaged(), folder.Path))
         {
             GlobalSettings s = first.Settings;
@@ -76,73 +77,24 @@ public class StoredPrefsLoadTests
             s.lastSeenDailyStreak = 3;
             s.lastSeenSessionsCompleted = 11;
             s.lastSeenTimeSpent = 110;
-            s.m_tutorialDisplayed = false;
-            s.m_isFirstTimeInEnvironment = false;
-            s.isFirstSessionCompleted = true;
-            s.hasGivenConsentStatus = true;
-            s.allowDataCollection = true;
-            s.m_onboardingLoadoutPerformed = true;
-            s.m_onboardingDurationPerformed = true;
-            s.m_onboardingActivityPerformed = true;
-            s.m_onboardingLocationPerformed = true;
-            s.m_isTimeFrozen = true;
-            s.m_isAnimalsEnabled = false;
-            s.rainSetting = RainSettings.Always;
-            s.m_currentPose = PoseSettings.Bed;
-            s.m_environmentVolume = 0.25f;
-            s.m_musicVolume = 0.5f;
-            s.m_voiceVolume = 0.75f;
-            s.m_environmentVolumeMuted = true;
-            s.m_musicVolumeMuted = true;
-            s.m_voiceVolumeMuted = true;
             s.m_lastSessionLength = 900f;
             s.m_lastWaysToCalmDown = WaysToCalmDown.ListenToMusic;
             s.m_lastGuidedMeditation = GuidedMeditations.DeepBreathing;
             s.m_lastStillmereEnvironment = StillmereEnvironments.Desert;
-            s.currentLanguageSetting = LanguageSettings.CN;
+            StoredFields.ChangeEverySettingAndFlag(s);
+            // The round trip proves something only for values that differ from what a new run starts with.
+            Assert.Empty(StoredFields.Unchanged(s, Packaged()));
+            written = StoredFields.Of(s);
             first.Store.SaveToStoredPrefs();
         }
 
         using var second = ProgressRig.Start(Packaged(), folder.Path, now: new DateTime(2026, 12, 21, 9, 0, 0));
         GlobalSettings r = second.Settings;
         Assert.Equal(1, second.LoadedEvents);
-        Assert.Equal(17, r.startedSessions);
-        Assert.Equal(12, r.m_completedSessions);
-        Assert.Equal(7234.5f, r.m_secondsSpentInSessions);
-        Assert.Equal(812.25f, r.timeSpentInRain);
-        Assert.Equal(3, r.MeditationTrainingDaysCompleted);
-        Assert.Equal(4, r.dayStreak);
-        Assert.Equal(2, r.weekStreak);
+        Assert.Equal(written, StoredFields.Of(r));
         // Only the date is kept: the time of day is lost.
         Assert.Equal(completed.Date, r.m_lastCompletedSessionDateTime);
         Assert.Equal(weekly.Date, r.lastWeeklyIncrementTime);
-        Assert.Equal(3, r.lastSeenDailyStreak);
-        Assert.Equal(11, r.lastSeenSessionsCompleted);
-        Assert.Equal(110, r.lastSeenTimeSpent);
-        Assert.False(r.m_tutorialDisplayed);
-        Assert.False(r.m_isFirstTimeInEnvironment);
-        Assert.True(r.isFirstSessionCompleted);
-        Assert.True(r.hasGivenConsentStatus);
-        Assert.True(r.allowDataCollection);
-        Assert.True(r.m_onboardingLoadoutPerformed);
-        Assert.True(r.m_onboardingDurationPerformed);
-        Assert.True(r.m_onboardingActivityPerformed);
-        Assert.True(r.m_onboardingLocationPerformed);
-        Assert.True(r.m_isTimeFrozen);
-        Assert.False(r.m_isAnimalsEnabled);
-        Assert.Equal(RainSettings.Always, r.rainSetting);
-        Assert.Equal(PoseSettings.Bed, r.m_currentPose);
-        Assert.Equal(0.25f, r.m_environmentVolume);
-        Assert.Equal(0.5f, r.m_musicVolume);
-        Assert.Equal(0.75f, r.m_voiceVolume);
-        Assert.True(r.m_environmentVolumeMuted);
-        Assert.True(r.m_musicVolumeMuted);
-        Assert.True(r.m_voiceVolumeMuted);
-        Assert.Equal(900f, r.m_lastSessionLength);
-        Assert.Equal(WaysToCalmDown.ListenToMusic, r.m_lastWaysToCalmDown);
-        Assert.Equal(GuidedMeditations.DeepBreathing, r.m_lastGuidedMeditation);
-        Assert.Equal(StillmereEnvironments.Desert, r.m_lastStillmereEnvironment);
-        Assert.Equal(LanguageSettings.CN, r.currentLanguageSetting);
         // The default-session step ran on the loaded last-session choices.
         Assert.Equal(StillmereEnvironments.Desert, r.defaultStillmereEnvironment);
         Assert.Equal(900f, r.defaultLastSessionLength);
@@ -181,27 +133,43 @@ public class StoredPrefsLoadTests
         Assert.Equal(1, PlayerPrefs.GetInt("IsFirstTimeUser"));
     }
 
-    public static TheoryData<string, Action, Func<GlobalSettings, object>, object> Conversions => new()
+    // The last column: what the one warning says (the key and the value it held), or null for no warning at all.
+    public static TheoryData<string, Action, Func<GlobalSettings, object>, object, string> Conversions => new()
     {
-        { "a float count is truncated", () => PlayerPrefs.SetFloat("SessionsCompleted", 12.9f), s => s.m_completedSessions, 12 },
-        { "a float key holding text reads as absent", () => PlayerPrefs.SetString("SessionsStarted", "many"), s => s.startedSessions, 0 },
-        { "a float key holding an int reads as absent", () => PlayerPrefs.SetInt("TimeSpentInRain", 30), s => s.timeSpentInRain, 0f },
-        { "a stored NaN reads as absent", () => PlayerPrefs.SetFloat("TimeSpentInSessions", float.NaN), s => s.m_secondsSpentInSessions, 0f },
-        { "an endless count reads as absent", () => PlayerPrefs.SetFloat("WeekStreak", float.PositiveInfinity), s => s.weekStreak, 0 },
-        { "a count too large for an integer reads as absent", () => PlayerPrefs.SetFloat("DayStreak", 3e9f), s => s.dayStreak, 0 },
-        { "absent course days keep the current value", () => { }, s => s.MeditationTrainingDaysCompleted, 2 },
-        { "unreadable course days keep the current value", () => PlayerPrefs.SetString("MeditationTrainingsCompleted", "x"), s => s.MeditationTrainingDaysCompleted, 2 },
-        { "stored course days load", () => PlayerPrefs.SetFloat("MeditationTrainingsCompleted", 5f), s => s.MeditationTrainingDaysCompleted, 5 },
-        { "a first-use flag of 2 is false", () => PlayerPrefs.SetInt("IsFirstTimeUser", 2), s => s.m_tutorialDisplayed, false },
-        { "a first-use flag of 1 is true", () => PlayerPrefs.SetInt("IsFirstTimeUser", 1), s => s.m_tutorialDisplayed, true },
-        { "a muted flag of 2 is true", () => PlayerPrefs.SetInt("MusicVolumeMuted", 2), s => s.m_musicVolumeMuted, true },
-        { "a muted flag holding text is false", () => PlayerPrefs.SetString("VoiceVolumeMuted", "yes"), s => s.m_voiceVolumeMuted, false },
-        { "an absent volume is 0", () => PlayerPrefs.DeleteKey("EnvironmentVolume"), s => s.m_environmentVolume, 0f },
+        { "a float count is truncated", () => PlayerPrefs.SetFloat("SessionsCompleted", 12.9f), s => s.m_completedSessions, 12, null },
+        { "a float key holding text reads as absent", () => PlayerPrefs.SetString("SessionsStarted", "many"), s => s.startedSessions, 0,
+            "'SessionsStarted' holds the text 'many'; it reads as absent" },
+        { "a float key holding an int reads as absent", () => PlayerPrefs.SetInt("TimeSpentInRain", 30), s => s.timeSpentInRain, 0f,
+            "'TimeSpentInRain' holds the int 30; it reads as absent" },
+        { "a stored NaN reads as absent", () => PlayerPrefs.SetFloat("TimeSpentInSessions", float.NaN), s => s.m_secondsSpentInSessions, 0f,
+            "'TimeSpentInSessions' holds NaN; it reads as absent" },
+        { "an endless count reads as absent", () => PlayerPrefs.SetFloat("WeekStreak", float.PositiveInfinity), s => s.weekStreak, 0,
+            "'WeekStreak' holds Infinity; it reads as absent" },
+        { "a count too large for an integer reads as absent", () => PlayerPrefs.SetFloat("DayStreak", 3e9f), s => s.dayStreak, 0,
+            "'DayStreak' holds 3E+09; too large for a count" },
+        { "a negative count reads as 0", () => PlayerPrefs.SetFloat("SessionsCompleted", -4f), s => s.m_completedSessions, 0,
+            "'SessionsCompleted' holds -4; a negative count reads as 0" },
+        { "a negative streak reads as 0", () => PlayerPrefs.SetFloat("WeekStreak", -1f), s => s.weekStreak, 0,
+            "'WeekStreak' holds -1; a negative count reads as 0" },
+        { "negative course days read as 0", () => PlayerPrefs.SetFloat("MeditationTrainingsCompleted", -2f), s => s.MeditationTrainingDaysCompleted, 0,
+            "'MeditationTrainingsCompleted' holds -2" },
+        { "absent course days keep the current value", () => { }, s => s.MeditationTrainingDaysCompleted, 2, null },
+        { "unreadable course days keep the current value", () => PlayerPrefs.SetString("MeditationTrainingsCompleted", "x"), s => s.MeditationTrainingDaysCompleted, 2,
+            "'MeditationTrainingsCompleted' holds the text 'x'" },
+        { "stored course days load", () => PlayerPrefs.SetFloat("MeditationTrainingsCompleted", 5f), s => s.MeditationTrainingDaysCompleted, 5, null },
+        { "a first-use flag of 2 is false", () => PlayerPrefs.SetInt("IsFirstTimeUser", 2), s => s.m_tutorialDisplayed, false, null },
+        { "a first-use flag of 1 is true", () => PlayerPrefs.SetInt("IsFirstTimeUser", 1), s => s.m_tutorialDisplayed, true, null },
+        { "a flag stored as a float is false", () => PlayerPrefs.SetFloat("IsFirstSessionCompleted", 1f), s => s.isFirstSessionCompleted, false,
+            "'IsFirstSessionCompleted' holds the float 1; an int is kept there, so it reads as 0" },
+        { "a muted flag of 2 is true", () => PlayerPrefs.SetInt("MusicVolumeMuted", 2), s => s.m_musicVolumeMuted, true, null },
+        { "a muted flag holding text is false", () => PlayerPrefs.SetString("VoiceVolumeMuted", "yes"), s => s.m_voiceVolumeMuted, false,
+            "'VoiceVolumeMuted' holds the text 'yes'" },
+        { "an absent volume is 0", () => PlayerPrefs.DeleteKey("EnvironmentVolume"), s => s.m_environmentVolume, 0f, null },
     };
 
     [Theory]
     [MemberData(nameof(Conversions))]
-    public void Stored_values_convert_by_their_row(string because, Action store, Func<GlobalSettings, object> read, object expected)
+    public void Stored_values_convert_by_their_row(string because, Action store, Func<GlobalSettings, object> read, object expected, string warning)
     {
         var packaged = Packaged();
         packaged.m_meditationTrainingDaysCompleted = 2;
@@ -213,6 +181,15 @@ public class StoredPrefsLoadTests
 
         Assert.True(rig.LoadedEvents == 1, because);
         Assert.Equal(expected, read(rig.Settings));
+        var warnings = rig.Host.Log.Messages(LogLevel.Warning).Where(w => w.StartsWith("Stored preference", StringComparison.Ordinal)).ToList();
+        if (warning == null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.True(warnings.Count == 1 && warnings[0].Contains(warning, StringComparison.Ordinal), because + ": " + string.Join(" | ", warnings));
+        }
     }
 
     [Fact]
@@ -286,52 +263,38 @@ public class StoredPrefsLoadTests
     [Fact]
     public void Dates_written_before_the_culture_changed_still_load()
     {
-        CultureInfo before = CultureInfo.CurrentCulture;
         using var folder = new TempFolder();
-        try
+        CultureInfo.CurrentCulture = new CultureInfo("en-US");
+        using (var rig = ProgressRig.Start(Packaged(), folder.Path))
         {
-            CultureInfo.CurrentCulture = new CultureInfo("en-US");
-            using (var rig = ProgressRig.Start(Packaged(), folder.Path))
-            {
-                rig.Settings.m_lastCompletedSessionDateTime = new DateTime(2026, 12, 22, 18, 0, 0);
-                rig.Settings.lastWeeklyIncrementTime = new DateTime(2026, 12, 15);
-                rig.Settings.m_completedSessions = 3;
-                rig.Store.SaveToStoredPrefs();
-            }
+            rig.Settings.m_lastCompletedSessionDateTime = new DateTime(2026, 12, 22, 18, 0, 0);
+            rig.Settings.lastWeeklyIncrementTime = new DateTime(2026, 12, 15);
+            rig.Settings.m_completedSessions = 3;
+            rig.Store.SaveToStoredPrefs();
+        }
 
-            CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
-            using var next = ProgressRig.Start(Packaged(), folder.Path);
-            Assert.Equal(1, next.LoadedEvents);
-            Assert.Equal(new DateTime(2026, 12, 22), next.Settings.m_lastCompletedSessionDateTime);
-            Assert.Equal(new DateTime(2026, 12, 15), next.Settings.lastWeeklyIncrementTime);
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        using var next = ProgressRig.Start(Packaged(), folder.Path);
+        Assert.Equal(1, next.LoadedEvents);
+        Assert.Equal(new DateTime(2026, 12, 22), next.Settings.m_lastCompletedSessionDateTime);
+        Assert.Equal(new DateTime(2026, 12, 15), next.Settings.lastWeeklyIncrementTime);
     }
 
     [Fact]
     public void A_culture_whose_calendar_cannot_show_the_minimum_date_still_saves_and_loads()
     {
-        CultureInfo before = CultureInfo.CurrentCulture;
         using var folder = new TempFolder();
-        try
+        CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
+        using (var rig = ProgressRig.Start(Packaged(), folder.Path))
         {
-            CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
-            using (var rig = ProgressRig.Start(Packaged(), folder.Path))
-            {
-                // Never completed a session: both dates are the minimum date.
-                rig.Store.SaveToStoredPrefs();
-            }
-            using var next = ProgressRig.Start(Packaged(), folder.Path);
-            Assert.Equal(1, next.LoadedEvents);
-            Assert.Equal(DateTime.MinValue, next.Settings.m_lastCompletedSessionDateTime);
+            // Never completed a session: both dates are the minimum date.
+            rig.Store.SaveToStoredPrefs();
         }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        // A host's disposal returns the culture to the process's own: the restart sets it again.
+        CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
+        using var next = ProgressRig.Start(Packaged(), folder.Path);
+        Assert.Equal(1, next.LoadedEvents);
+        Assert.Equal(DateTime.MinValue, next.Settings.m_lastCompletedSessionDateTime);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Reflection;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
@@ -11,29 +9,6 @@ namespace Stillmere.Tests.progress;
 /// </summary>
 public class TwoSessionsAndRestartTests
 {
-    // Every settings field the store keeps across runs.
-    private static readonly string[] s_storedFields =
-    {
-        "startedSessions", "m_completedSessions", "m_secondsSpentInSessions", "timeSpentInRain",
-        "m_meditationTrainingDaysCompleted", "m_dayStreak", "weekStreak", "m_lastCompletedSessionDateTime",
-        "lastWeeklyIncrementTime", "lastSeenDailyStreak", "lastSeenSessionsCompleted", "lastSeenTimeSpent",
-        "m_tutorialDisplayed", "m_isFirstTimeInEnvironment", "isFirstSessionCompleted", "hasGivenConsentStatus",
-        "allowDataCollection", "m_onboardingLoadoutPerformed", "m_onboardingDurationPerformed",
-        "m_onboardingActivityPerformed", "m_onboardingLocationPerformed", "m_isTimeFrozen", "m_isAnimalsEnabled",
-        "rainSetting", "m_currentPose", "m_environmentVolume", "m_musicVolume", "m_voiceVolume",
-        "m_environmentVolumeMuted", "m_musicVolumeMuted", "m_voiceVolumeMuted", "m_lastSessionLength",
-        "m_lastWaysToCalmDown", "m_lastGuidedMeditation", "m_lastStillmereEnvironment", "currentLanguageSetting",
-    };
-
-    /// <summary>The stored fields by name; dates by day, since only the date part is kept.</summary>
-    private static Dictionary<string, string> Stored(GlobalSettings s) => s_storedFields.ToDictionary(name => name, name =>
-    {
-        object value = typeof(GlobalSettings).GetField(name, BindingFlags.Public | BindingFlags.Instance)!.GetValue(s);
-        return value is DateTime date
-            ? date.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
-            : Convert.ToString(value, CultureInfo.InvariantCulture);
-    });
-
     private static Dictionary<string, string> BadgeForms(BadgeSystem badges) =>
         badges.allBadges.ToDictionary(b => b.badgeName, b => b.GetAsJson());
 
@@ -72,7 +47,7 @@ public class TwoSessionsAndRestartTests
         using (var rig = ProgressRig.Start(dataPath: folder.Path, now: new DateTime(2026, 12, 21, 7, 0, 0), packagedAsset: true))
         {
             Assert.True(rig.Settings.isGamificationEnabled);
-            fresh = Stored(rig.Game.defaultSettings);
+            fresh = StoredFields.Of(rig.Game.defaultSettings);
             // A first start: nothing stored yet.
             Assert.Equal(0, rig.LoadedEvents);
             GlobalSettings s = rig.Settings;
@@ -80,26 +55,7 @@ public class TwoSessionsAndRestartTests
             RunSession(rig, 900f, StillmereEnvironments.Forest, WaysToCalmDown.LearnMindfulness, GuidedMeditations.BasicRelaxation);
 
             // Between the sessions the user changes every other stored setting and flag away from the packaged value.
-            s.isFirstSessionCompleted = true;
-            s.m_tutorialDisplayed = false;
-            s.m_isFirstTimeInEnvironment = false;
-            s.hasGivenConsentStatus = true;
-            s.allowDataCollection = true;
-            s.m_onboardingLoadoutPerformed = true;
-            s.m_onboardingDurationPerformed = true;
-            s.m_onboardingActivityPerformed = true;
-            s.m_onboardingLocationPerformed = true;
-            s.m_isTimeFrozen = true;
-            s.m_isAnimalsEnabled = false;
-            s.rainSetting = RainSettings.Always;
-            s.m_currentPose = PoseSettings.Bed;
-            s.m_environmentVolume = 0.25f;
-            s.m_musicVolume = 0.35f;
-            s.m_voiceVolume = 0.45f;
-            s.m_environmentVolumeMuted = true;
-            s.m_musicVolumeMuted = true;
-            s.m_voiceVolumeMuted = true;
-            s.currentLanguageSetting = LanguageSettings.SE;
+            StoredFields.ChangeEverySettingAndFlag(s);
             // The progress view has counted up to the first session's numbers.
             (s.lastSeenDailyStreak, s.lastSeenSessionsCompleted, s.lastSeenTimeSpent) = (1, 1, 15);
 
@@ -109,19 +65,19 @@ public class TwoSessionsAndRestartTests
             Assert.InRange(s.timeSpentInRain, 199f, 201f);
             rig.Game.badgeSystem.allBadges.Single(b => b.badgeName == "FirstSession").AnimationViewed();
 
-            left = Stored(s);
+            left = StoredFields.Of(s);
             badgesLeft = BadgeForms(rig.Game.badgeSystem);
             rig.Host.Engine.Quit();
         }
 
         // The round trip proves something only for values that differ from what a new run starts with.
-        Assert.All(s_storedFields, name => Assert.True(fresh[name] != left[name], name + " is still the packaged value"));
+        Assert.All(StoredFields.Names, name => Assert.True(fresh[name] != left[name], name + " is still the packaged value"));
 
         using var next = ProgressRig.Start(dataPath: folder.Path, now: new DateTime(2026, 12, 23, 8, 0, 0), packagedAsset: true);
         GlobalSettings r = next.Settings;
         Assert.Equal(1, next.LoadedEvents);
         Assert.Equal(0, next.Host.Log.Count(LogLevel.Error));
-        Assert.Equal(left, Stored(r));
+        Assert.Equal(left, StoredFields.Of(r));
         Assert.Equal((2, 2, 1500f), (r.startedSessions, r.m_completedSessions, r.m_secondsSpentInSessions));
         Assert.Equal((2, 1), (r.dayStreak, r.weekStreak));
         Assert.Equal(new DateTime(2026, 12, 22), r.m_lastCompletedSessionDateTime);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.scenes;
 
 public class ForestLayoutTests
 {

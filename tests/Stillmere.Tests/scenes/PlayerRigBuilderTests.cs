@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests;
+namespace Stillmere.Tests.scenes;
 
 public class PlayerRigBuilderTests : IDisposable
 {

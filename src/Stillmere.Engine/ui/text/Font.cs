@@ -26,6 +26,13 @@ public sealed class Font : EngineObject
         m_advances = advances;
     }
 
+    /// <summary>The file's units per em (1000 for a font made in code).</summary>
+    internal float unitsPerEm => m_unitsPerEm;
+
+    /// <summary>The horizontal header's ascender and descender (font units, descender positive), which is what
+    /// rasterisers that size a font by its pixel height measure.</summary>
+    internal (int Ascender, int Descender) headerMetrics { get; private set; }
+
     /// <summary>The font file this font was read from (null for a font made in code); the renderer draws from it.</summary>
     public string filePath { get; }
 
@@ -100,7 +107,10 @@ public sealed class Font : EngineObject
         try
         {
             var m = FontFileReader.Read(File.ReadAllBytes(path), faceIndex);
-            return new Font(Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path), faceIndex, m.unitsPerEm, m.ascender, m.descender, m.lineGap, m.advances);
+            return new Font(Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path), faceIndex, m.unitsPerEm, m.ascender, m.descender, m.lineGap, m.advances)
+            {
+                headerMetrics = (m.hheaAscender, m.hheaDescender),
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

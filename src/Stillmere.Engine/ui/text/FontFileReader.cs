@@ -15,6 +15,8 @@ internal static class FontFileReader
         public int ascender;
         public int descender; // positive: below the baseline
         public int lineGap;
+        public int hheaAscender;
+        public int hheaDescender; // positive: below the baseline
         public readonly Dictionary<int, int> advances = new();
     }
 
@@ -51,6 +53,8 @@ internal static class FontFileReader
         m.ascender = I16(span, hhea + 4);
         m.descender = -I16(span, hhea + 6);
         m.lineGap = I16(span, hhea + 8);
+        m.hheaAscender = m.ascender;
+        m.hheaDescender = m.descender;
         var hMetricCount = U16(span, hhea + 34);
         if (tables.TryGetValue("OS/2", out var os2) && os2.Length >= 78)
         {

@@ -9,7 +9,7 @@ namespace Stillmere;
 /// the hub arrives it writes the choices into the run's session settings as the menus would, and 2 s later asks
 /// for the loading scene before the place, so the real chain runs into the place (whose manager starts the
 /// session) and back. Started straight in a place, it writes the choices there before the place's manager
-/// starts. It removes itself once it has done its part.
+/// starts. It says so and removes itself once the session has started.
 /// </summary>
 public sealed class SessionShortcut : Behaviour
 {
@@ -53,9 +53,25 @@ public sealed class SessionShortcut : Behaviour
         return shortcut;
     }
 
-    protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
+    protected override void OnEnable()
+    {
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        GameManager.SessionStartEvent += OnSessionStarted;
+    }
 
-    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+    protected override void OnDisable()
+    {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        GameManager.SessionStartEvent -= OnSessionStarted;
+    }
+
+    /// <summary>The place has started the session set up here: said once, then the shortcut's work is done.</summary>
+    private void OnSessionStarted()
+    {
+        GameManager.SessionStartEvent -= OnSessionStarted;
+        Log.Info("The session from the command line has started");
+        Destroy(gameObject);
+    }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
@@ -69,7 +85,6 @@ public sealed class SessionShortcut : Behaviour
             return;
         }
         if (hub) StartCoroutine(GoToPlace());
-        else Destroy(gameObject);
     }
 
     private bool WriteChoices()
@@ -97,8 +112,8 @@ public sealed class SessionShortcut : Behaviour
             Application.Quit();
             return false;
         }
-        Log.Info("A " + settings.sessionLength.ToString(CultureInfo.InvariantCulture) + " s " + wayToCalmDown + " session in the " +
-                 settings.SelectedEnvironment + " (rain " + settings.rainSetting + ") from the command line");
+        Log.Info("Set up from the command line: a " + settings.sessionLength.ToString(CultureInfo.InvariantCulture) + " s " + wayToCalmDown +
+                 " session in the " + settings.SelectedEnvironment + " (rain " + settings.rainSetting + ")");
         return true;
     }
 
@@ -107,7 +122,7 @@ public sealed class SessionShortcut : Behaviour
         yield return new WaitForSeconds(HubWaitSeconds);
         var caller = gameObject.AddComponent<SceneSwitchCaller>();
         caller.CallSceneSwitch(LoadingScene.BeforeEnvironment);
-        Destroy(gameObject);
+        Destroy(caller);
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using Stillmere;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 
-namespace Stillmere.Tests.Audio.Music;
+namespace Stillmere.Tests.audio.music;
 
 /// <summary>
 /// A headless run with the application's authored mixers and an adaptive-music manager whose pack has an emitter

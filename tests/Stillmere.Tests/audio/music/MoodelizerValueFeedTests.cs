@@ -1,7 +1,7 @@
 using Stillmere;
 using Stillmere.Engine;
 
-namespace Stillmere.Tests.Audio.Music;
+namespace Stillmere.Tests.audio.music;
 
 public class MoodelizerValueFeedTests
 {

@@ -1,8 +1,8 @@
 using Stillmere;
 using Stillmere.Engine;
-using Stillmere.Tests.Audio;
+using Stillmere.Tests.audio;
 
-namespace Stillmere.Tests.Audio.Music;
+namespace Stillmere.Tests.audio.music;
 
 /// <summary>The music panel's tracks: toggles announce, the listener crossfades the music emitter.</summary>
 public class MusicPanelTests

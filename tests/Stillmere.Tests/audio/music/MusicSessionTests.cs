@@ -1,8 +1,8 @@
 using Stillmere;
 using Stillmere.Engine;
-using Stillmere.Tests.Audio;
+using Stillmere.Tests.audio;
 
-namespace Stillmere.Tests.Audio.Music;
+namespace Stillmere.Tests.audio.music;
 
 /// <summary>The rule for x and y in a music session, alone and driving the real manager through a session.</summary>
 public class MusicSessionTests

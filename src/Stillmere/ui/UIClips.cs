@@ -35,7 +35,6 @@ public static class UIClips
 
     static AnimationClip Fade(string name, string path, float seconds, float scaleFrom, float scaleTo, float alphaFrom, float alphaTo)
     {
-        UIAnimationBindings.Register();
         var clip = new AnimationClip(name) { wrapMode = WrapMode.Once };
         AnimationCurve scale = AnimationCurve.EaseInOut(0f, scaleFrom, seconds, scaleTo);
         foreach (string axis in new[] { "x", "y", "z" }) clip.SetCurve(path, typeof(Transform), "localScale." + axis, scale);

@@ -88,6 +88,8 @@ public sealed class EngineHost : IDisposable
         UIFrame.AfterLateUpdate();
 
         m_world.coroutines.ResumeEndOfFrame();
+        // The frame's destroys go before a scene activation, so nothing asked to go wakes in or moves into the new
+        // scene; the destroys the activation's Awakes ask for go right after it, in the same frame.
         m_world.ProcessDestroys();
         m_world.loader.Tick();
         m_world.ProcessDestroys();

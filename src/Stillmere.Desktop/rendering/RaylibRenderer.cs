@@ -28,9 +28,16 @@ internal sealed class RaylibRenderer : IDisposable
     private Matrix4x4[] m_instanceBuffer = new Matrix4x4[256];
     private int m_frame;
 
+    // Milliseconds per frame spent uploading the meshes of a scene that loads in the background.
+    private const double HeldUploadBudgetMs = 3.0;
+    private readonly List<Mesh> m_held = new();
+    private readonly HashSet<Mesh> m_heldSeen = new();
+    private readonly System.Diagnostics.Stopwatch m_uploadClock = new();
+
     public RaylibRenderer(Func<string, string> readShaderFile, bool instancing)
     {
         m_shaders = new ShaderLibrary(readShaderFile);
+        m_shaders.CompileSceneShaders();
         this.instancing = instancing;
         m_canvases = new CanvasRenderer(m_textures);
         m_canvases.BuildAtlases();
@@ -75,6 +82,7 @@ internal sealed class RaylibRenderer : IDisposable
             if (outlined) m_outlines.Compose(width, height, m_shaders, m_textures, ref stats);
         }
         DrawOverlays(width, height);
+        UploadHeldMeshes();
         lastFrame = stats;
 
         // The old scene's meshes and textures go some seconds after they were last drawn.
@@ -287,6 +295,22 @@ internal sealed class RaylibRenderer : IDisposable
         stats.drawCalls++;
     }
 
+    /// <summary>Uploads some meshes of a scene that is loading, so they are ready when it shows.</summary>
+    private void UploadHeldMeshes()
+    {
+        m_held.Clear();
+        HeldSceneMeshes.Collect(m_held);
+        if (m_held.Count == 0) return;
+        m_uploadClock.Restart();
+        m_heldSeen.Clear();
+        foreach (var mesh in m_held)
+        {
+            if (!m_heldSeen.Add(mesh) || m_meshes.IsUploaded(mesh)) continue;
+            m_meshes.TryGet(mesh, out _);
+            if (m_uploadClock.Elapsed.TotalMilliseconds > HeldUploadBudgetMs) break;
+        }
+    }
+
     private void DrawOverlays(int width, int height)
     {
         m_overlays.Clear();
@@ -302,7 +326,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     private static SceneUniforms SceneValues(Vector3 eye)
     {
-        var s = new SceneUniforms { viewPosition = GlSpace.Point(eye) };
+        var s = new SceneUniforms { viewPosition = GlSpace.Point(eye), time = Time.time };
         var sun = FindSun();
         if (sun != null)
         {

@@ -96,6 +96,7 @@ internal sealed class DesktopHost : IDisposable
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(m_options.scene ?? StillmereApp.FirstScene);
+        m_options.ApplyLanguage();
         var shortcut = m_options.CreateSessionShortcut();
         if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
         m_options.ApplyScenePlace();
@@ -117,6 +118,11 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu) +
                               ", canvas pictures redrawn " + m_canvasRedraws + " times");
+            var audio = RaylibAudioOutput.current;
+            if (audio != null && audio.renderTimes.Count > 0)
+                Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "bench: sound output median {0:F3} ms, p99 {1:F3} ms per frame ({2:F1} % of the median frame), up to {3} voices at once",
+                    audio.renderTimes.Median, audio.renderTimes.Percentile(99), 100.0 * audio.renderTimes.Median / Math.Max(1e-6, m_stats.Median), audio.mostVoices));
         }
         return ExitCode(shotSaved);
     }

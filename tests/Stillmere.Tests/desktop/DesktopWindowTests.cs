@@ -133,6 +133,59 @@ public class DesktopWindowTests : IDisposable
         Assert.Equal(before, Snapshot(m_run.DataDir));
     }
 
+    [SkippableFact]
+    public void KilledAtTwentyPointsThroughASessionAndItsCompletionEveryFileStaysWhole()
+    {
+        using var x = StartX(windowManager: false);
+        // A one-second session (ten frames of 0.1 s), its completion two seconds later, then the quit: the kills
+        // fall before, during and after each save point. Every run works on what the killed one before it left.
+        string[] args = { "--data-dir", m_run.DataDir, "--session", "EnjoyNature", "--session-length", "1", "--fixed-step", "0.1", "--frames", "60" };
+        // Here a whole run takes about 1.5 s from start to exit; the points spread over that.
+        int killed = 0;
+        for (int point = 0; point < 20; point++)
+        {
+            using var program = m_run.Start(false, args, env => { x.Use(env); env["STILLMERE_AUDIO"] = "off"; });
+            Thread.Sleep(100 + point * 70);
+            if (!program.HasExited)
+            {
+                program.Kill();
+                killed++;
+            }
+            program.WaitForExit();
+            AssertEveryFileWhole("after the kill at point " + point);
+        }
+        Assert.True(killed >= 15, "only " + killed + " of the 20 kills found the program running");
+
+        int code = m_run.Run(false, args, env => { x.Use(env); env["STILLMERE_AUDIO"] = "off"; });
+        Assert.True(code == 0, "exit code " + code + ":\n" + m_run.Output);
+        AssertEveryFileWhole("after the last, whole run");
+        Assert.True(StoredFloat("SessionsCompleted") >= 1f, "no run got as far as a completed session:\n" + m_run.Output);
+        Assert.DoesNotContain("damaged", m_run.Output);
+        Assert.DoesNotContain("corrupt", m_run.Output);
+        Assert.Empty(Directory.GetFiles(m_run.DataDir, "*.corrupt"));
+    }
+
+    private void AssertEveryFileWhole(string when)
+    {
+        if (!Directory.Exists(m_run.DataDir)) return;
+        foreach (string file in Directory.GetFiles(m_run.DataDir))
+        {
+            string name = Path.GetFileName(file);
+            // Logs, the lock and a temporary file a kill left before its rename are not the user's data.
+            if (name.StartsWith(FileLogSink.FileName, StringComparison.Ordinal) || name == DataFolderLock.FileName ||
+                name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+            }
+            catch (JsonException e)
+            {
+                Assert.Fail(name + " is not whole " + when + ": " + e.Message);
+            }
+        }
+    }
+
     private static Dictionary<string, string> Snapshot(string folder) =>
         Directory.GetFileSystemEntries(folder).ToDictionary(Path.GetFileName,
             p => File.GetLastWriteTimeUtc(p).Ticks + ":" + new FileInfo(p).Length + ":" +

@@ -69,6 +69,21 @@ public class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void TheOldSceneIsGoneBeforeTheNewOneWakesAndSceneLoadedComesLast()
+    {
+        new GameObject("old").AddComponent<Recorder>().Label = "Old";
+        m_host.Step();
+        Recorder.Journal.Clear();
+        SceneManager.sceneLoaded += (_, _) => Recorder.Journal.Add("sceneLoaded");
+
+        SceneManager.LoadSceneAsync("A");
+        m_host.Step(2);
+
+        string[] lifecycle = Recorder.Journal.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "Old.OnDisable", "Old.OnDestroy", "A.Awake", "A.OnEnable", "sceneLoaded" }, lifecycle.Take(5));
+    }
+
+    [Fact]
     public void NewerLoadReplacesAPendingOneWhichNeverCompletes()
     {
         var first = SceneManager.LoadSceneAsync("Slow");

@@ -209,4 +209,20 @@ public class GameManagerSessionTests
         Assert.NotSame(packaged, f.Manager.sessionSettings);
         Assert.Equal(0f, packaged.m_secondsSpentInSessions);
     }
+
+    [Fact]
+    public void The_completion_badge_pass_judges_the_counts_the_completion_event_has_just_written()
+    {
+        using var rig = progress.ProgressRig.Start(packagedAsset: true);
+        Badge first = rig.Game.badgeSystem.allBadges.Single(b => b.badgeName == "FirstSession");
+        bool earnedDuringTheEvent = true;
+        GameManager.SessionCompletedEvent += () => earnedDuringTheEvent = first.GetIsEarned;
+        rig.Settings.sessionLength = 5f;
+        rig.Game.StartSession();
+
+        // Run before the event, the pass would see no completed session and the first-session badge would wait a session.
+        Assert.True(rig.Host.RunUntil(() => first.GetIsEarned, 20f));
+        Assert.False(earnedDuringTheEvent);
+        Assert.Equal(1, rig.Settings.m_completedSessions);
+    }
 }

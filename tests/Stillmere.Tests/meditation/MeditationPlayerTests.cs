@@ -68,6 +68,8 @@ public class MeditationPlayerTests
         using var shortRig = new MeditationRig(Meditation(), 60f);
         shortRig.StartSession();
         Assert.Equal(Session, shortRig.Game.fullSessionLength);
+        // The countdown starts from the fitted length only because the player sets it before its first yield.
+        Assert.Equal(Session, shortRig.Game.timeLeft);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopOptions m_options;
     private readonly InputScript m_script;
     private readonly RawInputState m_raw = new();
-    private readonly DesktopInput m_input = new();
+    private readonly DesktopInput m_input;
     private readonly FrameTimeStats m_stats = new(BenchWarmUpFrames);
     private readonly List<string> m_pendingShots = new();
     private readonly StopSignal m_stop = new();
@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     {
         m_options = options;
         m_script = script;
+        m_input = new DesktopInput(controllerConnected: !options.noController);
     }
 
     public int Run()
@@ -192,7 +193,7 @@ internal sealed class DesktopHost : IDisposable
     private void ReadInput(double hostTime, float dt)
     {
         RaylibInputReader.Read(m_raw);
-        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade);
+        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade, ObjectAim.ScreenPointOf);
         var frame = m_input.Map(m_raw, dt);
         InputState.Apply(frame);
         if (m_input.helpPressed) m_showHelp = !m_showHelp;

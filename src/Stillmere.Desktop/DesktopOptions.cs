@@ -41,6 +41,8 @@ public sealed class DesktopOptions
             (o, v) => Seconds("--session-length", v, MaxSessionLength, "seconds above 0", s => o.sessionLength = s)),
         new("--language", "LANG", "language of the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
             (o, v) => Set(() => o.language = v)),
+        new("--no-controller", null, "start without a controller: the head points and a resting gaze clicks (G connects one)",
+            (o, _) => Set(() => o.noController = true)),
         new("--help", null, "show this text", (o, _) => Set(() => o.help = true)),
     };
 
@@ -67,6 +69,8 @@ public sealed class DesktopOptions
     /// <summary>The language member name as the application spells it ("EN"), whatever case was typed.</summary>
     public string language { get; private set; }
     public bool help { get; private set; }
+    /// <summary>Start in gaze mode, with no controller connected.</summary>
+    public bool noController { get; private set; }
 
     /// <summary>
     /// Reads the arguments. Returns null and sets <paramref name="error"/> to one line naming the fault

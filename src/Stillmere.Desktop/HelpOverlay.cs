@@ -13,6 +13,8 @@ internal static class HelpOverlay
         "Wheel or W/S: touchpad up/down        A/D: touchpad left/right",
         "Backspace or Escape: back button",
         "G: no controller (gaze)               H: headset off/on",
+        "Without a controller a resting gaze clicks (the ring fills); once a controller was seen the",
+        "ring is gone for good: G then points by head but never gaze-clicks (--no-controller starts in gaze)",
         "F1: this help                         F12: screenshot into the data folder",
     };
 
@@ -20,7 +22,7 @@ internal static class HelpOverlay
     {
         const int x = 20, y = 20, size = 18, line = 24;
         int height = (s_lines.Length + 2) * line + 20;
-        RL.Raylib.DrawRectangle(x - 10, y - 10, 660, height, new RL.Color(0, 0, 0, 170));
+        RL.Raylib.DrawRectangle(x - 10, y - 10, 940, height, new RL.Color(0, 0, 0, 170));
         for (int i = 0; i < s_lines.Length; i++) RL.Raylib.DrawText(s_lines[i], x, y + i * line, size, RL.Color.RayWhite);
         string state = "controller " + (controllerConnected ? "connected" : "none (gaze)") + ", headset " + (headsetMounted ? "on" : "off");
         RL.Raylib.DrawText(state, x, y + s_lines.Length * line, size, RL.Color.Yellow);

@@ -29,8 +29,11 @@ public sealed class DesktopInput
     private float m_wheelTouchLeft;
     private float m_wheelDirection;
 
+    /// <param name="controllerConnected">Whether a controller is connected at the start (--no-controller: not).</param>
+    public DesktopInput(bool controllerConnected = true) => this.controllerConnected = controllerConnected;
+
     /// <summary>A controller is connected (G toggles it).</summary>
-    public bool controllerConnected { get; private set; } = true;
+    public bool controllerConnected { get; private set; }
 
     /// <summary>The headset is on (H toggles it).</summary>
     public bool headsetMounted { get; private set; } = true;

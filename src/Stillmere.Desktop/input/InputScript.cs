@@ -18,6 +18,7 @@ namespace Stillmere.Desktop;
 /// 3.0 screenshot hub.png   # save the frame (relative paths: the data folder)
 /// 3.0 overlay 0 0 0 0.5    # hold a colour over the view (red green blue alpha, 0..1); alpha 0 lifts it
 /// 3.0 fade 0.5             # hold the screen fader at an opacity (0 clear, 1 black)
+/// 4.0 aim LabButton        # mouse to where the active object LabButton is drawn (a log line when none is in view)
 /// 9.0 quit                 # end the run as if the window were closed
 /// </code>
 /// </summary>
@@ -76,8 +77,10 @@ public sealed class InputScript
     /// Applies every event due at <paramref name="now"/> and lays the script's held keys, buttons, mouse
     /// position and wheel over <paramref name="state"/> (which holds the real input of this frame).
     /// </summary>
+    /// <param name="aim">Where the active object of a name is drawn, in window pixels from the top-left corner,
+    /// or null when it is not in view (the callee logs why).</param>
     public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null,
-                      Action<float> fade = null)
+                      Action<float> fade = null, Func<string, Vector2?> aim = null)
     {
         // One-frame presses from the previous frame end now.
         foreach (var k in m_releaseKeys) m_keys.Remove(k);
@@ -109,6 +112,9 @@ public sealed class InputScript
                 case "quit": quit?.Invoke(); break;
                 case "overlay": overlay?.Invoke(e.colour); break;
                 case "fade": fade?.Invoke(e.amount); break;
+                case "aim":
+                    if (aim?.Invoke(e.text) is { } at) m_mouse = at;
+                    break;
             }
         }
 
@@ -148,6 +154,10 @@ public sealed class InputScript
                 e.text = string.Join(' ', parts.Skip(2));
                 return null;
             case "quit":
+                return null;
+            case "aim":
+                if (Arg(2) == null) return "aim needs the name of an object";
+                e.text = string.Join(' ', parts.Skip(2));
                 return null;
             case "fade":
                 if (!float.TryParse(Arg(2), NumberStyles.Float, CultureInfo.InvariantCulture, out e.amount) || !(e.amount >= 0f && e.amount <= 1f))

@@ -7,7 +7,8 @@ namespace Stillmere.Engine;
 /// <see cref="XRInput.headRotation"/> and adds <see cref="XRInput.headPosition"/> to where the object
 /// stood when it woke (the seated eye height). The controller hangs below and to the right of the eye
 /// and points where the mouse points through <see cref="eye"/>, which is how the desktop stands in for a
-/// tracked hand.
+/// tracked hand: at the first canvas or collider (not a trigger) under the mouse, else at
+/// <see cref="aimDistance"/> along the mouse's line of sight, so the hand's own ray meets what the mouse shows.
 /// </summary>
 public sealed class TrackedPoseDriver : Behaviour
 {
@@ -22,8 +23,11 @@ public sealed class TrackedPoseDriver : Behaviour
     /// <summary>Where the hand is held relative to the eye, in the eye's own axes (controller only).</summary>
     public Vector3 handOffset { get; set; } = new(0.18f, -0.32f, 0.22f);
 
-    /// <summary>How far ahead the hand's pointing meets the mouse's line of sight, metres (controller only).</summary>
+    /// <summary>How far ahead the hand's pointing meets the mouse's line of sight when nothing is under the mouse, metres (controller only).</summary>
     public float aimDistance { get; set; } = 8f;
+
+    /// <summary>How far the mouse's line of sight is searched for a canvas or collider, metres (controller only).</summary>
+    public float aimSearchDistance { get; set; } = 500f;
 
     protected override void Awake() => m_restPosition = transform.localPosition;
 
@@ -44,6 +48,16 @@ public sealed class TrackedPoseDriver : Behaviour
 
     internal static void ResetAll() => s_enabled.Clear();
 
+    /// <summary>How far along the line of sight the first canvas or collider lies, else <see cref="aimDistance"/>.</summary>
+    private float AimDepth(Vector3 from, Vector3 sight)
+    {
+        var depth = float.PositiveInfinity;
+        if (UIRaycaster.NearestCanvas(from, sight, aimSearchDistance, out var canvasDistance) != null) depth = canvasDistance;
+        if (Physics.Raycast(from, sight, out var hit, aimSearchDistance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            depth = Math.Min(depth, hit.distance);
+        return float.IsFinite(depth) && depth > 0.05f ? depth : aimDistance;
+    }
+
     /// <summary>Takes the device's pose now (also done every Update).</summary>
     public void Apply()
     {
@@ -59,7 +73,8 @@ public sealed class TrackedPoseDriver : Behaviour
         var hand = et.TransformPoint(handOffset);
         // Mouse positions count from the top-left corner; the camera's screen points from the bottom-left.
         var screen = new Vector2(Mouse.position.X, eye.pixelHeight - Mouse.position.Y);
-        var target = et.position + eye.ScreenPointToDirection(screen) * aimDistance;
+        var sight = eye.ScreenPointToDirection(screen);
+        var target = et.position + sight * AimDepth(et.position, sight);
         var direction = target - hand;
         if (direction.LengthSquared() < 1e-8f) direction = et.forward;
         transform.position = hand;

@@ -65,4 +65,36 @@ public class TrackedPoseDriverTests : IDisposable
         Assert.Equal(x, screen.X, 0);
         Assert.Equal(eye.pixelHeight - y, screen.Y, 0);
     }
+
+    [Theory]
+    [InlineData("canvas", 2f)]
+    [InlineData("collider", 3f)]
+    [InlineData("trigger", 8f)] // a trigger is not aimed at: the hand meets the line of sight 8 m ahead
+    [InlineData("nothing", 8f)]
+    public void TheHandAimsAtTheFirstCanvasOrColliderUnderTheMouse(string what, float depth)
+    {
+        var (eye, hand) = Rig();
+        var eyePos = new Vector3(0f, 1.2f, 5f);
+        if (what == "canvas")
+        {
+            var c = new GameObject("canvas");
+            c.transform.position = eyePos + new Vector3(0f, 0f, 2f);
+            c.AddComponent<Canvas>();
+        }
+        else if (what != "nothing")
+        {
+            var box = new GameObject("box");
+            box.transform.position = eyePos + new Vector3(0f, 0f, 3.5f);
+            box.AddComponent<BoxCollider>().isTrigger = what == "trigger";
+        }
+
+        m_frame.MousePosition = new Vector2(640f, 360f);
+        Frame();
+        Frame();
+
+        // The hand's ray passes through the point straight ahead of the eye at the expected depth.
+        var target = eyePos + new Vector3(0f, 0f, depth);
+        var toTarget = Vector3.Normalize(target - hand.transform.position);
+        Assert.True(Vector3.Dot(toTarget, hand.transform.forward) > 0.99999f, what + ": " + hand.transform.forward);
+    }
 }

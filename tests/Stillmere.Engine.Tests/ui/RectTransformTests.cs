@@ -70,9 +70,14 @@ public class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void TheCanvasIsItsPixelSizeAtItsPixelsPerMetre()
+    public void TheCanvasIsItsPixelSizeAtItsPixelsPerMetreWhereverItsTransformPutsIt()
     {
         var canvas = m_rig.Canvas;
+        canvas.transform.position = new Vector3(0.5f, 1.2f, 2f);
+        m_rig.Element("child", x: 10f);
+        m_rig.Frame();
+        Assert.Equal(new Vector3(0.5f, 1.2f, 2f), canvas.transform.position); // a layout pass leaves the canvas where it stands
+        canvas.transform.position = new Vector3(0f, 0f, 2f);
         canvas.pixelSize = new Vector2(800f, 400f);
         canvas.pixelsPerMetre = 400f;
         var corners = new Vector3[4];

@@ -15,6 +15,22 @@ public class DesktopInputTests
     private InputFrame Frame(float dt = 1f / 60f) => m_input.Map(m_raw, dt);
 
     [Fact]
+    public void WithoutAControllerAtTheStartTheHeadPointsUntilGConnectsOne()
+    {
+        var input = new DesktopInput(controllerConnected: false);
+        m_raw.buttonsDown.Add(RaylibMouseButton.Left);
+        var f = input.Map(m_raw, 1f / 60f);
+        Assert.Equal(XRController.None, f.ActiveController);
+        Assert.False(f.RightControllerConnected);
+        Assert.Empty(f.XRButtonsHeld);
+        Assert.Contains(EngineMouseButton.Left, f.MouseButtonsHeld); // the mouse button still clicks in gaze mode
+
+        m_raw.keysDown.Add(KeyboardKey.G);
+        f = input.Map(m_raw, 1f / 60f);
+        Assert.Equal(XRController.RightHand, f.ActiveController);
+    }
+
+    [Fact]
     public void TheMouseIsTheControllerAndTheKeysItsTouchpadAndBack()
     {
         m_raw.buttonsDown.Add(RaylibMouseButton.Left);

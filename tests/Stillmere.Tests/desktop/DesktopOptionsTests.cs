@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--frames", "90", "--screenshot", "out/shot.png", "--data-dir=/tmp/x", "--seed", "-3", "--bench",
-            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt",
+            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt", "--no-controller",
         }, out string error);
         Assert.Null(error);
         Assert.Equal(90, o.frames);
@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         Assert.True(o.noInstancing);
         Assert.Equal(0.0138889f, o.fixedStep, 6);
         Assert.Equal("walk.txt", o.scriptPath);
+        Assert.True(o.noController);
         Assert.False(o.help);
     }
 
@@ -107,7 +108,7 @@ public class DesktopOptionsTests
     public void TheHelpListsEveryOptionTheParserTakes()
     {
         foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
-                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--help" })
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--no-controller", "--help" })
         {
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
         }

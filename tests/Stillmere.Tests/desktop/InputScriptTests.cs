@@ -95,6 +95,29 @@ public class InputScriptTests
         Assert.Equal(new[] { new Vector4(0f, 0f, 0f, 0.5f) }, colours);
     }
 
+    [Fact]
+    public void AimMovesTheMouseWhereTheObjectIsDrawnAndLeavesItWhenItIsNot()
+    {
+        var script = Parse("1 aim Lab Button\n2 aim Gone\n");
+        var asked = new List<string>();
+        var state = new RawInputState();
+        script.Apply(1, state, null, null, aim: n =>
+        {
+            asked.Add(n);
+            return new Vector2(300f, 200f);
+        });
+        Assert.Equal(new Vector2(300f, 200f), state.mousePosition);
+
+        state = new RawInputState();
+        script.Apply(2, state, null, null, aim: n =>
+        {
+            asked.Add(n);
+            return null;
+        });
+        Assert.Equal(new Vector2(300f, 200f), state.mousePosition); // the mouse stays where the last aim put it
+        Assert.Equal(new[] { "Lab Button", "Gone" }, asked);
+    }
+
     [Theory]
     [InlineData("soon press G", "script line 1: expected 'SECONDS COMMAND ...'")]
     [InlineData("-1 press G", "script line 1: expected 'SECONDS COMMAND ...'")]
@@ -108,6 +131,7 @@ public class InputScriptTests
     [InlineData("1 dance", "script line 1: unknown command 'dance'")]
     [InlineData("1 overlay 0 0 0", "script line 1: overlay needs red, green, blue and alpha from 0 to 1")]
     [InlineData("1 overlay 0 0 0 1.5", "script line 1: overlay needs red, green, blue and alpha from 0 to 1")]
+    [InlineData("1 aim", "script line 1: aim needs the name of an object")]
     public void ABadLineIsNamedWithItsNumber(string text, string expected)
     {
         Assert.Null(InputScript.Parse(text, out string error));

@@ -151,28 +151,25 @@ public sealed class RectTransform : Component
         return float.IsFinite(p.X) && float.IsFinite(p.Y);
     }
 
-    /// <summary>Writes the local position from the rectangle and the parent's, then does so for every UI child.</summary>
+    /// <summary>
+    /// Writes the local position from the rectangle and the parent's, then does so for every UI child. At the top of
+    /// a UI tree (a canvas) the transform is the author's: its position is left alone.
+    /// </summary>
     internal void Apply()
     {
         var t = transform;
         if (t == null) return;
         var parent = parentRect;
-        Vector2 pos;
-        if (parent == null)
-        {
-            pos = m_anchoredPosition;
-        }
-        else
+        if (parent != null)
         {
             var pr = parent.rect;
-            var anchorRef = new Vector2(
-                pr.x + (m_anchorMin.X + (m_anchorMax.X - m_anchorMin.X) * m_pivot.X) * pr.width,
-                pr.y + (m_anchorMin.Y + (m_anchorMax.Y - m_anchorMin.Y) * m_pivot.Y) * pr.height);
-            pos = anchorRef + m_anchoredPosition;
+            var pos = new Vector2(
+                pr.x + (m_anchorMin.X + (m_anchorMax.X - m_anchorMin.X) * m_pivot.X) * pr.width + m_anchoredPosition.X,
+                pr.y + (m_anchorMin.Y + (m_anchorMax.Y - m_anchorMin.Y) * m_pivot.Y) * pr.height + m_anchoredPosition.Y);
+            var lp = t.localPosition;
+            if (lp.X != pos.X || lp.Y != pos.Y) t.localPosition = new Vector3(pos.X, pos.Y, lp.Z);
         }
 
-        var lp = t.localPosition;
-        if (lp.X != pos.X || lp.Y != pos.Y) t.localPosition = new Vector3(pos.X, pos.Y, lp.Z);
         for (var i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.GetComponent<RectTransform>()?.Apply();
     }
 

@@ -14,7 +14,6 @@ internal sealed class DesktopHost : IDisposable
     public const int Width = 1280;
     public const int Height = 720;
     public const string Title = "Stillmere";
-    public const string FirstScene = "Forest";
 
     // Frames left out of --bench figures: shader compiles and first uploads happen in them.
     private const int BenchWarmUpFrames = 30;
@@ -27,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RawInputState m_raw = new();
     private readonly DesktopInput m_input;
     private readonly FrameTimeStats m_stats = new(BenchWarmUpFrames);
+    private readonly SceneFrameTimes m_sceneStats = new(BenchWarmUpFrames);
     private readonly List<string> m_pendingShots = new();
     private readonly StopSignal m_stop = new();
     private readonly ConsoleLogSink m_console = new();
@@ -94,9 +94,10 @@ internal sealed class DesktopHost : IDisposable
         m_renderer = new RaylibRenderer(ShaderFiles.ForThisRun(), !m_options.noInstancing);
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
-        StillmereApp.Boot(FirstScene);
+        StillmereApp.Boot(m_options.scene ?? StillmereApp.FirstScene);
         var shortcut = m_options.CreateSessionShortcut();
         if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
+        m_options.ApplyScenePlace();
         Log.Info("Stillmere desktop started (" + Width + "x" + Height + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
                  ", seed " + m_options.seed + ", data in " + Application.persistentDataPath + ")");
 
@@ -111,6 +112,7 @@ internal sealed class DesktopHost : IDisposable
             // Processor time per frame (all threads, the software rasteriser's included) does not depend on how
             // busy the machine is, unlike the frame times; it helps to compare runs on a shared machine.
             double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Math.Max(1, m_framesRun);
+            foreach (string line in m_sceneStats.Lines()) Console.WriteLine(line);
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
         }
@@ -122,6 +124,7 @@ internal sealed class DesktopHost : IDisposable
         var clock = Stopwatch.StartNew();
         double hostTime = 0;
         double lastFrameStart = -1;
+        string lastFrameScene = null;
         int frame = 0;
         while (true)
         {
@@ -154,8 +157,13 @@ internal sealed class DesktopHost : IDisposable
             }
             else
             {
-                if (lastFrameStart >= 0) m_stats.Add(start - lastFrameStart);
+                if (lastFrameStart >= 0)
+                {
+                    m_stats.Add(start - lastFrameStart);
+                    m_sceneStats.Add(lastFrameScene, start - lastFrameStart);
+                }
                 lastFrameStart = start;
+                lastFrameScene = SceneManager.GetActiveScene()?.name ?? "(none)";
                 dt = m_options.fixedStep > 0f ? m_options.fixedStep : (frame == 0 ? 1f / 60f : RL.Raylib.GetFrameTime());
                 hostTime += dt;
                 ReadInput(hostTime, dt);
@@ -166,7 +174,11 @@ internal sealed class DesktopHost : IDisposable
             m_framesRun = frame;
         }
         // The final frame's time counts too.
-        if (lastFrameStart >= 0) m_stats.Add(clock.Elapsed.TotalMilliseconds - lastFrameStart);
+        if (lastFrameStart >= 0)
+        {
+            m_stats.Add(clock.Elapsed.TotalMilliseconds - lastFrameStart);
+            m_sceneStats.Add(lastFrameScene, clock.Elapsed.TotalMilliseconds - lastFrameStart);
+        }
     }
 
     /// <summary>
@@ -193,7 +205,8 @@ internal sealed class DesktopHost : IDisposable
     private void ReadInput(double hostTime, float dt)
     {
         RaylibInputReader.Read(m_raw);
-        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade, ObjectAim.ScreenPointOf);
+        m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade, ObjectAim.ScreenPointOf,
+            WorldCommand);
         var frame = m_input.Map(m_raw, dt);
         InputState.Apply(frame);
         if (m_input.helpPressed) m_showHelp = !m_showHelp;
@@ -221,6 +234,32 @@ internal sealed class DesktopHost : IDisposable
     {
         if (EngineObject.IsAlive(CameraFader.instance)) CameraFader.instance.Hold(alpha);
         else Log.Warning("The script's fade found no screen fader");
+    }
+
+    /// <summary>The script's commands to the place: time of day, rain setting, freeze and pause, sent as the settings panel sends them.</summary>
+    private void WorldCommand(string command, string argument)
+    {
+        switch (command)
+        {
+            case "tod":
+                InputScript.TryClock(argument, out int minutes);
+                double timeline = DayClock.TimelineTime(minutes);
+                Log.Info("Script: time of day " + argument + " (timeline " + timeline.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s)");
+                GlobalEvents.OnTimeLineChange(this, timeline);
+                break;
+            case "rain":
+                Log.Info("Script: rain setting " + argument);
+                EnvironmentSettingsPanel.RaiseRainSettingsChanged(Enum.Parse<RainSettings>(argument));
+                break;
+            case "freeze":
+                Log.Info("Script: freeze " + argument);
+                GlobalEvents.OnWorldFreezeEvent(this, argument == "on");
+                break;
+            case "pause":
+                Log.Info("Script: pause " + argument);
+                GlobalEvents.OnSessionPaused(this, argument == "on");
+                break;
+        }
     }
 
     /// <summary>A minimised or hidden window pauses the application, as taking a headset off does on the device.</summary>

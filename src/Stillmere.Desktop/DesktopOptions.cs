@@ -43,6 +43,11 @@ public sealed class DesktopOptions
             (o, v) => Set(() => o.language = v)),
         new("--no-controller", null, "start without a controller: the head points and a resting gaze clicks (G connects one)",
             (o, _) => Set(() => o.noController = true)),
+        new("--place", "PLACE", "with --session: Forest, Desert or Arctic", (o, v) => Set(() => o.place = v)),
+        new("--rain", "SETTING", "with --session: Never, Periodical or Always", (o, v) => Set(() => o.rain = v)),
+        new("--scene", "NAME", "start at that scene instead of the splash: " + string.Join(", ", StillmereApp.SceneNames),
+            (o, v) => Array.IndexOf(StillmereApp.SceneNames, v) >= 0 ? Set(() => o.scene = v)
+                : "--scene needs one of " + string.Join(", ", StillmereApp.SceneNames) + ", not '" + v + "'"),
         new("--help", null, "show this text", (o, _) => Set(() => o.help = true)),
     };
 
@@ -68,6 +73,10 @@ public sealed class DesktopOptions
     public float? sessionLength { get; private set; }
     /// <summary>The language member name as the application spells it ("EN"), whatever case was typed.</summary>
     public string language { get; private set; }
+    public string place { get; private set; }
+    public string rain { get; private set; }
+    /// <summary>The scene to start at (null: the splash).</summary>
+    public string scene { get; private set; }
     public bool help { get; private set; }
     /// <summary>Start in gaze mode, with no controller connected.</summary>
     public bool noController { get; private set; }
@@ -107,8 +116,8 @@ public sealed class DesktopOptions
         error = null;
         if (session == null)
         {
-            if (meditation != null || day != null || sessionLength != null || language != null)
-                error = "--meditation, --day, --session-length and --language go with --session (see --help)";
+            if (meditation != null || day != null || sessionLength != null || language != null || place != null || rain != null)
+                error = "--meditation, --day, --session-length, --language, --place and --rain go with --session (see --help)";
             return error == null;
         }
 
@@ -125,7 +134,34 @@ public sealed class DesktopOptions
                 error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
             else language = member;
         }
+        if (error == null && place != null && !IsMember<StillmereEnvironments>(place))
+            error = "--place needs one of " + string.Join(", ", Enum.GetNames<StillmereEnvironments>()) + ", not '" + place + "'";
+        else if (error == null && rain != null && !IsMember<RainSettings>(rain))
+            error = "--rain needs one of " + string.Join(", ", Enum.GetNames<RainSettings>()) + ", not '" + rain + "'";
         return error == null;
+    }
+
+    /// <summary>True for a member's exact name (not a number, not another spelling).</summary>
+    private static bool IsMember<T>(string text) where T : struct, Enum =>
+        Enum.TryParse<T>(text, false, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _);
+
+    /// <summary>The place a scene name stands for, or null for the scenes that are no place.</summary>
+    public static StillmereEnvironments? PlaceOfScene(string sceneName)
+    {
+        if (sceneName == null || !IsMember<StillmereEnvironments>(sceneName)) return null;
+        return Enum.Parse<StillmereEnvironments>(sceneName);
+    }
+
+    /// <summary>Started straight in a place without a session: that place becomes the selected one once the scene is there.</summary>
+    public void ApplyScenePlace()
+    {
+        if (session != null || PlaceOfScene(scene) is not StillmereEnvironments chosen) return;
+        void Select(Stillmere.Engine.Scene loaded, Stillmere.Engine.LoadSceneMode mode)
+        {
+            Stillmere.Engine.SceneManager.sceneLoaded -= Select;
+            if (Stillmere.Engine.EngineObject.IsAlive(GameManager.instance)) GameManager.instance.sessionSettings.SelectedEnvironment = chosen;
+        }
+        Stillmere.Engine.SceneManager.sceneLoaded += Select;
     }
 
     /// <summary>The shortcut that starts the session given on the command line, or null when none was given.</summary>
@@ -137,6 +173,9 @@ public sealed class DesktopOptions
         shortcut.mindfulnessDay = day;
         shortcut.sessionLength = sessionLength;
         if (language != null) shortcut.language = Enum.Parse<LanguageSettings>(language);
+        if (place != null) shortcut.place = Enum.Parse<StillmereEnvironments>(place);
+        else if (PlaceOfScene(scene) is StillmereEnvironments started) shortcut.place = started;
+        if (rain != null) shortcut.rain = Enum.Parse<RainSettings>(rain);
         return shortcut;
     }
 

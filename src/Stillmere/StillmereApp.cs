@@ -15,10 +15,26 @@ public static class StillmereApp
     /// <summary>The placement seed of a run that chooses none.</summary>
     public const int DefaultSeed = 1;
 
+    /// <summary>The first scene of a run.</summary>
+    public const string FirstScene = SplashScene.SceneName;
+
+    /// <summary>Every scene of the application, in the order a run meets them.</summary>
+    public static readonly string[] SceneNames =
+    {
+        SplashScene.SceneName, HubScene.SceneName, LoadingScene.BeforeEnvironment, ForestScene.SceneName, DesertScene.SceneName,
+        ArcticScene.SceneName, LoadingScene.ToVoid,
+    };
+
     /// <summary>Registers every scene of the application with the engine's catalogue.</summary>
     public static void RegisterScenes()
     {
+        SceneCatalog.Register(SplashScene.SceneName, SplashScene.Build);
+        SceneCatalog.Register(HubScene.SceneName, HubScene.Build);
+        SceneCatalog.Register(LoadingScene.BeforeEnvironment, LoadingScene.BuildBeforeEnvironment);
+        SceneCatalog.Register(LoadingScene.ToVoid, LoadingScene.BuildToVoid);
         SceneCatalog.Register(ForestScene.SceneName, ForestScene.Build);
+        SceneCatalog.Register(DesertScene.SceneName, DesertScene.Build);
+        SceneCatalog.Register(ArcticScene.SceneName, ArcticScene.Build);
     }
 
     /// <summary>

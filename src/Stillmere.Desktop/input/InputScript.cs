@@ -18,6 +18,10 @@ namespace Stillmere.Desktop;
 /// 3.0 screenshot hub.png   # save the frame (relative paths: the data folder)
 /// 3.0 overlay 0 0 0 0.5    # hold a colour over the view (red green blue alpha, 0..1); alpha 0 lifts it
 /// 3.0 fade 0.5             # hold the screen fader at an opacity (0 clear, 1 black)
+/// 4.0 tod 23:00            # move the place's time of day to that clock time
+/// 4.0 rain Always          # change the rain setting: Never, Periodical or Always
+/// 4.0 freeze on            # freeze (on) or release (off) the time of day
+/// 4.0 pause on             # pause (on) or resume (off) the session
 /// 4.0 aim LabButton        # mouse to where the active object LabButton is drawn (a log line when none is in view)
 /// 9.0 quit                 # end the run as if the window were closed
 /// </code>
@@ -80,7 +84,7 @@ public sealed class InputScript
     /// <param name="aim">Where the active object of a name is drawn, in window pixels from the top-left corner,
     /// or null when it is not in view (the callee logs why).</param>
     public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null,
-                      Action<float> fade = null, Func<string, Vector2?> aim = null)
+                      Action<float> fade = null, Func<string, Vector2?> aim = null, Action<string, string> world = null)
     {
         // One-frame presses from the previous frame end now.
         foreach (var k in m_releaseKeys) m_keys.Remove(k);
@@ -114,6 +118,12 @@ public sealed class InputScript
                 case "fade": fade?.Invoke(e.amount); break;
                 case "aim":
                     if (aim?.Invoke(e.text) is { } at) m_mouse = at;
+                    break;
+                case "tod":
+                case "rain":
+                case "freeze":
+                case "pause":
+                    world?.Invoke(e.command, e.text);
                     break;
             }
         }
@@ -159,6 +169,19 @@ public sealed class InputScript
                 if (Arg(2) == null) return "aim needs the name of an object";
                 e.text = string.Join(' ', parts.Skip(2));
                 return null;
+            case "tod":
+                if (!TryClock(Arg(2), out _)) return "tod needs a clock time HH:MM from 00:00 to 23:59, not '" + Arg(2) + "'";
+                e.text = Arg(2);
+                return null;
+            case "rain":
+                if (Arg(2) is not ("Never" or "Periodical" or "Always")) return "rain needs Never, Periodical or Always, not '" + Arg(2) + "'";
+                e.text = Arg(2);
+                return null;
+            case "freeze":
+            case "pause":
+                if (Arg(2) is not ("on" or "off")) return e.command + " needs on or off, not '" + Arg(2) + "'";
+                e.text = Arg(2);
+                return null;
             case "fade":
                 if (!float.TryParse(Arg(2), NumberStyles.Float, CultureInfo.InvariantCulture, out e.amount) || !(e.amount >= 0f && e.amount <= 1f))
                     return "fade needs an opacity from 0 to 1";
@@ -175,6 +198,18 @@ public sealed class InputScript
             default:
                 return "unknown command '" + e.command + "'";
         }
+    }
+
+    /// <summary>Minutes since midnight of a clock text "HH:MM".</summary>
+    public static bool TryClock(string text, out int minutes)
+    {
+        minutes = 0;
+        var parts = (text ?? string.Empty).Split(':');
+        if (parts.Length != 2 || parts[0].Length != 2 || parts[1].Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int h) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int m) || h > 23 || m > 59) return false;
+        minutes = h * 60 + m;
+        return true;
     }
 
     private static bool TryKey(string name, out KeyboardKey key)

@@ -53,6 +53,9 @@ internal sealed class MeshCache : IDisposable
         return e.uploaded;
     }
 
+    /// <summary>True when the mesh is on the graphics card in its current version.</summary>
+    public bool IsUploaded(Mesh mesh) => mesh != null && m_entries.TryGetValue(mesh, out var e) && e.uploaded && e.version == mesh.version;
+
     /// <summary>
     /// Marks an uploaded mesh as still in use though it was not drawn this frame (its renderer is out of
     /// view), so that looking away for a while does not free it and upload it again.

@@ -6,8 +6,8 @@ namespace Stillmere.Desktop;
 
 /// <summary>
 /// Draws the active scene through <see cref="Camera.main"/>: the sky, opaque renderers grouped by mesh and
-/// material (instanced when there are several), transparent ones back to front, lines, particles, then the screen overlays.
-/// Only renderers inside the view are drawn.
+/// material (instanced when there are several), transparent ones back to front, lines, particles, canvases,
+/// cursors, outlines, then the screen overlays. Only renderers inside the view are drawn.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -16,6 +16,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextureCache m_textures = new();
     private readonly ParticleDrawer m_particles = new();
     private readonly LineDrawer m_lines = new();
+    private readonly OutlineDrawer m_outlines = new();
     private readonly Dictionary<(Mesh, Material), Batch> m_batches = new();
     private readonly List<Batch> m_order = new();
     private readonly List<(float distance, Mesh mesh, Material material, Matrix4x4 model)> m_transparent = new();
@@ -27,9 +28,16 @@ internal sealed class RaylibRenderer : IDisposable
     private Matrix4x4[] m_instanceBuffer = new Matrix4x4[256];
     private int m_frame;
 
+    // Milliseconds per frame spent uploading the meshes of a scene that loads in the background.
+    private const double HeldUploadBudgetMs = 3.0;
+    private readonly List<Mesh> m_held = new();
+    private readonly HashSet<Mesh> m_heldSeen = new();
+    private readonly System.Diagnostics.Stopwatch m_uploadClock = new();
+
     public RaylibRenderer(Func<string, string> readShaderFile, bool instancing)
     {
         m_shaders = new ShaderLibrary(readShaderFile);
+        m_shaders.CompileSceneShaders();
         this.instancing = instancing;
         m_canvases = new CanvasRenderer(m_textures);
         m_canvases.BuildAtlases();
@@ -60,11 +68,21 @@ internal sealed class RaylibRenderer : IDisposable
         else
         {
             camera.SetPixelSize(width, height);
+            var ct = camera.transform;
+            RL.Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+            var view = new RL.Camera3D(GlSpace.Point(ct.position), GlSpace.Point(ct.position + ct.forward), GlSpace.Direction(ct.up),
+                camera.fieldOfView, RL.CameraProjection.Perspective);
+            // The outlines' mask is drawn before the frame itself: a software rasteriser then finishes it in one go
+            // instead of breaking the frame's drawing in two.
+            bool outlined = OutlineRegistry.Outlines.Count > 0 && m_outlines.DrawMask(camera, view, width, height, m_shaders, m_meshes, m_textures, ref stats);
             var clear = camera.backgroundColor;
             RL.Raylib.ClearBackground(ToRaylib(clear));
-            DrawScene(camera, ref stats);
+            DrawScene(camera, view, ref stats);
+            // Outlines are seen through everything, so they come after the whole scene (and before the overlays).
+            if (outlined) m_outlines.Compose(width, height, m_shaders, m_textures, ref stats);
         }
         DrawOverlays(width, height);
+        UploadHeldMeshes();
         lastFrame = stats;
 
         // The old scene's meshes and textures go some seconds after they were last drawn.
@@ -75,16 +93,10 @@ internal sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawScene(Camera camera, ref FrameDrawStats stats)
+    private void DrawScene(Camera camera, RL.Camera3D view, ref FrameDrawStats stats)
     {
-        var ct = camera.transform;
-        var eye = ct.position;
-        var forward = ct.forward;
-        var up = ct.up;
+        var eye = camera.transform.position;
         var scene = SceneValues(eye);
-
-        RL.Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        var view = new RL.Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + forward), GlSpace.Direction(up), camera.fieldOfView, RL.CameraProjection.Perspective);
         RL.Raylib.BeginMode3D(view);
 
         CollectVisible(camera, ref stats);
@@ -283,6 +295,22 @@ internal sealed class RaylibRenderer : IDisposable
         stats.drawCalls++;
     }
 
+    /// <summary>Uploads some meshes of a scene that is loading, so they are ready when it shows.</summary>
+    private void UploadHeldMeshes()
+    {
+        m_held.Clear();
+        HeldSceneMeshes.Collect(m_held);
+        if (m_held.Count == 0) return;
+        m_uploadClock.Restart();
+        m_heldSeen.Clear();
+        foreach (var mesh in m_held)
+        {
+            if (!m_heldSeen.Add(mesh) || m_meshes.IsUploaded(mesh)) continue;
+            m_meshes.TryGet(mesh, out _);
+            if (m_uploadClock.Elapsed.TotalMilliseconds > HeldUploadBudgetMs) break;
+        }
+    }
+
     private void DrawOverlays(int width, int height)
     {
         m_overlays.Clear();
@@ -298,7 +326,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     private static SceneUniforms SceneValues(Vector3 eye)
     {
-        var s = new SceneUniforms { viewPosition = GlSpace.Point(eye) };
+        var s = new SceneUniforms { viewPosition = GlSpace.Point(eye), time = Time.time };
         var sun = FindSun();
         if (sun != null)
         {
@@ -341,6 +369,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        m_outlines.Dispose();
         m_canvases.Dispose();
         m_meshes.Dispose();
         m_textures.Dispose();

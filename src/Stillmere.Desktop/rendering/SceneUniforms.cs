@@ -13,4 +13,6 @@ internal struct SceneUniforms
     public Vector3 viewPosition;
     public Vector3 fogColor;
     public Vector4 fogParams;
+    /// <summary>Seconds of the application's clock, for what drifts, twinkles and ripples.</summary>
+    public float time;
 }

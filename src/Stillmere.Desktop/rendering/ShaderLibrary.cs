@@ -22,6 +22,23 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary(Func<string, string> readFile) => m_readFile = readFile;
 
+    /// <summary>The programs the scenes draw with (name, instanced, textured), compiled before the first frame.</summary>
+    public static readonly (string name, bool instanced, bool textured)[] SceneShaders =
+    {
+        ("lit", false, false), ("lit", true, false), ("lit", false, true), ("lit", true, true),
+        ("unlit", false, false), ("unlit", true, false), ("unlit", false, true),
+        ("sky", false, false), ("skydisc", false, false), ("aurora", false, false), ("raindeck", false, false),
+    };
+
+    /// <summary>
+    /// Compiles the scenes' programs now: compiling one on first use stalls the frame that first shows it (a
+    /// software rasteriser takes tens of milliseconds per program).
+    /// </summary>
+    public void CompileSceneShaders()
+    {
+        foreach (var (name, instanced, textured) in SceneShaders) Get(name, instanced, textured);
+    }
+
     public ShaderProgram Get(string shaderName, bool instanced, bool textured)
     {
         string name = Resolve(shaderName);

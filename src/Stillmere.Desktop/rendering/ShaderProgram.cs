@@ -12,7 +12,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly PropertySlot[] m_properties;
     private readonly int m_lightDirection, m_lightColor, m_ambientSky, m_ambientEquator, m_ambientGround;
-    private readonly int m_viewPosition, m_fogColor, m_fogParams;
+    private readonly int m_viewPosition, m_fogColor, m_fogParams, m_time;
     private readonly int[] m_samplerSlots;
     private int m_sceneFrame = -1;
 
@@ -41,6 +41,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         m_viewPosition = Loc("viewPosition");
         m_fogColor = Loc("fogColor");
         m_fogParams = Loc("fogParams");
+        m_time = Loc("sceneTime");
 
         var declared = valid ? ShaderSource.PropertyUniforms(vertexSource, fragmentSource) : new List<ShaderSource.PropertyUniform>();
         var slots = new List<PropertySlot>();
@@ -86,6 +87,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetVec3(m_viewPosition, scene.viewPosition);
         SetVec3(m_fogColor, scene.fogColor);
         if (m_fogParams >= 0) RL.Raylib.SetShaderValue(shader, m_fogParams, scene.fogParams, RL.ShaderUniformDataType.Vec4);
+        if (m_time >= 0) RL.Raylib.SetShaderValue(shader, m_time, scene.time, RL.ShaderUniformDataType.Float);
     }
 
     /// <summary>

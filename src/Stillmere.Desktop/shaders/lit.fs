@@ -3,6 +3,7 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragLight;
 in float fragFog;
+in float fragSheen;
 
 uniform sampler2D texture0;
 
@@ -11,6 +12,9 @@ uniform vec4 _Color;               // default 1 1 1 1
 uniform vec4 _EmissionColor;       // default 0 0 0 0
 uniform vec4 _GlobalTint;          // default 1 1 1 1
 uniform float _GlobalSaturation;   // default 1
+uniform float _GlobalPorosity;     // default 0
+
+uniform vec3 lightColor;
 
 uniform vec3 fogColor;
 
@@ -23,7 +27,9 @@ void main()
 #else
     vec4 albedo = fragColor * _Color;
 #endif
-    vec3 color = (albedo.rgb * fragLight + _EmissionColor.rgb) * _GlobalTint.rgb;
+    // Wet surfaces are darker and catch a sheen of the light.
+    float wet = clamp(_GlobalPorosity, 0.0, 1.0);
+    vec3 color = (albedo.rgb * fragLight * (1.0 - 0.35 * wet) + lightColor * fragSheen * wet * 0.35 + _EmissionColor.rgb) * _GlobalTint.rgb;
     if (_GlobalSaturation != 1.0)
     {
         float grey = dot(color, vec3(0.299, 0.587, 0.114));

@@ -26,6 +26,7 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragLight;
 out float fragFog;
+out float fragSheen;
 
 #include "fog.glsl"
 
@@ -46,6 +47,9 @@ void main()
     vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
     fragLight = ambient + lightColor * max(dot(n, -lightDirection), 0.0);
     fragFog = fogFactor(length(world.xyz - viewPosition));
+    // Where wet surfaces catch the light: its reflection towards the eye, sharp.
+    vec3 toEye = normalize(viewPosition - world.xyz);
+    fragSheen = pow(max(dot(reflect(lightDirection, n), toEye), 0.0), 24.0);
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
 }

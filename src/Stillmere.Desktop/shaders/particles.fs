@@ -10,6 +10,8 @@ uniform sampler2D texture0;
 
 uniform vec4 _Color;               // default 1 1 1 1
 uniform vec4 _GlobalTint;          // default 1 1 1 1
+uniform float _GlobalSaturation;   // default 1
+uniform float _GlobalPorosity;     // default 0
 
 uniform vec3 fogColor;
 
@@ -30,5 +32,8 @@ void main()
     float alpha = albedo.a * shape;
     if (alpha < 0.004) discard;
     vec3 color = albedo.rgb * _GlobalTint.rgb;
+    if (_GlobalSaturation != 1.0) color = mix(vec3(dot(color, vec3(0.299, 0.587, 0.114))), color, _GlobalSaturation);
+    // In a wet scene drops catch a little more of the light.
+    color *= 1.0 + 0.15 * clamp(_GlobalPorosity, 0.0, 1.0);
     finalColor = vec4(mix(color, fogColor, fragFog), alpha);
 }

@@ -11,6 +11,8 @@ uniform vec4 _Color;               // default 1 1 1 1
 uniform vec4 _EmissionColor;       // default 0 0 0 0
 uniform vec4 _GlobalTint;          // default 1 1 1 1
 uniform float _Opacity;            // default 1
+uniform float _GlobalSaturation;   // default 1
+uniform float _GlobalPorosity;     // default 0
 
 uniform vec3 fogColor;
 
@@ -23,6 +25,11 @@ void main()
 #else
     vec4 albedo = fragColor * _Color;
 #endif
-    vec3 color = (albedo.rgb + _EmissionColor.rgb) * _GlobalTint.rgb;
+    vec3 color = (albedo.rgb * (1.0 - 0.2 * clamp(_GlobalPorosity, 0.0, 1.0)) + _EmissionColor.rgb) * _GlobalTint.rgb;
+    if (_GlobalSaturation != 1.0)
+    {
+        float grey = dot(color, vec3(0.299, 0.587, 0.114));
+        color = mix(vec3(grey), color, _GlobalSaturation);
+    }
     finalColor = vec4(mix(color, fogColor, fragFog), albedo.a * _Opacity);
 }

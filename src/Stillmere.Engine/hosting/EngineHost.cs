@@ -161,6 +161,7 @@ public sealed class EngineHost : IDisposable
         VrRuntime.Reset();
         AnimationRegistry.Reset();
         LineRegistry.Reset();
+        OutlineRegistry.Reset();
     }
 
     private static void ResetCoreStatics()

@@ -4,13 +4,24 @@ namespace Stillmere.Engine;
 
 /// <summary>
 /// A shader by name (the desktop renderer keeps the programs: for example "lit", "unlit" and "sky") and the
-/// one global property bag. A global value reaches every shader that reads a uniform of that name unless
-/// the material sets its own.
+/// global property values. A global value reaches every shader that reads a uniform of that name unless
+/// the material sets its own. Global values belong to a scene like its fog: set while a scene is being built
+/// they go into that scene and show when it activates; otherwise they are the active scene's.
 /// </summary>
 public sealed class Shader
 {
+    /// <summary>The colour every scene shader multiplies its result by (white: none).</summary>
+    public const string GlobalTint = "_GlobalTint";
+
+    /// <summary>The saturation every scene shader applies (1: unchanged, 0: grey).</summary>
+    public const string GlobalSaturation = "_GlobalSaturation";
+
+    /// <summary>How wet surfaces look, 0 (dry) to 1 (soaked: darker, with a sheen).</summary>
+    public const string GlobalPorosity = "_GlobalPorosity";
+
     private static readonly Dictionary<string, Shader> s_byName = new(StringComparer.Ordinal);
-    private static readonly PropertyBag s_globals = new();
+
+    private static PropertyBag s_globals => SceneLook.Current.globals;
 
     private Shader(string name) => this.name = name;
 
@@ -47,8 +58,8 @@ public sealed class Shader
 
     internal static PropertyBag Globals => s_globals;
 
-    /// <summary>Forgets every global value (a fresh engine run).</summary>
-    internal static void ResetGlobals() => s_globals.Clear();
+    /// <summary>Back to the default global values (a fresh engine run).</summary>
+    internal static void ResetGlobals() => SceneLook.Current.Reset();
 
     public override string ToString() => name;
 }

@@ -11,6 +11,9 @@ public sealed class Scene
 
     public string name { get; }
 
+    /// <summary>The scene's fog, ambient light, sky, sun and global shader values.</summary>
+    internal SceneLook look { get; } = new();
+
     /// <summary>True once the scene has been activated (and until it is replaced).</summary>
     public bool isLoaded { get; internal set; }
 

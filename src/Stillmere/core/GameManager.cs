@@ -99,8 +99,8 @@ public partial class GameManager : Behaviour
     {
         m_subscribed = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
-        // The session set-up panel's SwitchSceneCalled and the scene switch caller's SceneSwitchCall reach
-        // OnSceneSwitchRequested once those exist.
+        // The session set-up panel's SwitchSceneCalled reaches OnSceneSwitchRequested too once the menus exist.
+        SceneSwitchCaller.SceneSwitchCall += OnSceneSwitchRequested;
         GlobalEvents.SessionPaused += OnSessionPaused;
         GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
         CameraFader.isFadedOut += ToggleRaycast;
@@ -115,6 +115,7 @@ public partial class GameManager : Behaviour
     {
         m_subscribed = false;
         SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneSwitchCaller.SceneSwitchCall -= OnSceneSwitchRequested;
         GlobalEvents.SessionPaused -= OnSessionPaused;
         GlobalEvents.FreezeWorldEvent -= OnWorldFreeze;
         CameraFader.isFadedOut -= ToggleRaycast;

@@ -27,6 +27,11 @@ public sealed class ForestFlora
         coniferNeedles = new[] { Lit("Needles", new Color(0.13f, 0.27f, 0.15f)), Lit("NeedlesDark", new Color(0.10f, 0.22f, 0.14f)) };
         broadleafLeaves = new[] { Lit("Leaves", new Color(0.26f, 0.42f, 0.16f)), Lit("LeavesYellow", new Color(0.36f, 0.46f, 0.17f)) };
         stone = Lit("Stone", new Color(0.46f, 0.45f, 0.42f));
+        fern = MeshBuilder.Combine("Fern",
+            (MeshBuilder.Cone(0.55f, 0.5f, 7), Matrix4x4.CreateScale(1f, 1f, 0.6f)),
+            (MeshBuilder.Cone(0.4f, 0.7f, 6), Matrix4x4.CreateRotationY(0.9f)));
+        fernLeaves = new[] { Lit("Fern", new Color(0.2f, 0.38f, 0.14f)), Lit("FernPale", new Color(0.3f, 0.44f, 0.18f)) };
+        log = MeshBuilder.Cylinder(0.2f, 3.2f, 8);
     }
 
     public Mesh coniferTrunk { get; }
@@ -38,6 +43,9 @@ public sealed class ForestFlora
     public Material[] coniferNeedles { get; }
     public Material[] broadleafLeaves { get; }
     public Material stone { get; }
+    public Mesh fern { get; }
+    public Material[] fernLeaves { get; }
+    public Mesh log { get; }
 
     private static Material Lit(string name, Color color) => new(Engine.Shader.Find("lit")) { name = name, color = color };
 

@@ -80,7 +80,8 @@ public class MaterialTests
         }
         using (new TestHost())
         {
-            Assert.Equal(Color.clear, Shader.GetGlobalColor("_GlobalTint"));
+            Assert.Equal(Color.white, Shader.GetGlobalColor("_GlobalTint"));
+            Assert.Equal(1f, Shader.GetGlobalFloat("_GlobalSaturation"));
             Assert.False(Shader.IsKeywordEnabled("FOGGY"));
             Assert.False(RenderSettings.fog);
             Assert.Equal(0.01f, RenderSettings.fogDensity);

@@ -78,7 +78,8 @@ public class SessionShortcutTests
         using var host = new TestHost(1f / 30f);
         ContentFiles.Root = content.Path;
         StillmereApp.RegisterScenes();
-        StillmereApp.Boot(ForestScene.SceneName);
+        // The command line's route: the hub first, where the shortcut checks before sending the user on.
+        StillmereApp.Boot(GameManager.VoidSceneName);
         var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
         shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
         shortcut.language = LanguageSettings.EN;
@@ -93,6 +94,8 @@ public class SessionShortcutTests
         Assert.True(host.Engine.QuitRequested);
         Assert.False(GameManager.instance.sessionGoingOn);
         Assert.Equal(0, GameManager.instance.sessionSettings.startedSessions);
+        host.RunFor(5f);
+        Assert.Equal(GameManager.VoidSceneName, SceneManager.GetActiveScene().name);
     }
 
     static void CopyFolder(string from, string to)

@@ -31,4 +31,24 @@ static class StaticEventCounts
         }
         return counts;
     }
+
+    /// <summary>Fails naming every event whose count differs.</summary>
+    public static void AssertSame(Dictionary<string, int> before, Dictionary<string, int> after)
+    {
+        List<string> differences = Differences(before, after);
+        if (differences.Count > 0)
+        {
+            Assert.Fail("Static event listeners changed: " + string.Join("; ", differences));
+        }
+    }
+
+    /// <summary>The events whose counts differ between two takes, as "name: before -> after" (empty when none do).</summary>
+    public static List<string> Differences(Dictionary<string, int> before, Dictionary<string, int> after)
+    {
+        return before.Keys.Union(after.Keys)
+            .Where(k => before.GetValueOrDefault(k) != after.GetValueOrDefault(k))
+            .Select(k => k + ": " + before.GetValueOrDefault(k) + " -> " + after.GetValueOrDefault(k))
+            .OrderBy(k => k, StringComparer.Ordinal)
+            .ToList();
+    }
 }

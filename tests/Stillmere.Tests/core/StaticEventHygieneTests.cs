@@ -11,9 +11,7 @@ public class StaticEventHygieneTests
         using var host = new TestHost();
         DeviceClock.Override(() => new DateTime(2026, 12, 23, 10, 0, 0));
         Dictionary<string, int> beforeManagers = StaticEventCounts.Take();
-        const string hub = "HubStandIn";
-        SceneCatalog.Register(hub, () => PlayerRigBuilder.Build(System.Numerics.Vector3.Zero, 0f));
-        SceneCatalog.Register(GameManager.ReturnToVoidSceneName, () => new GameObject("Loading"));
+        const string hub = GameManager.VoidSceneName;
         StillmereApp.RegisterScenes();
         StillmereApp.CreatePersistentManagers();
         host.Step(2);
@@ -45,8 +43,9 @@ public class StaticEventHygieneTests
         Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == 1, 40f));
         // The first completed session returns to the hub by itself.
         Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.ReturnToVoidSceneName, 10f));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == hub, 15f));
         host.Step(2);
-        Assert.Equal(beforeRound, StaticEventCounts.Take());
+        StaticEventCounts.AssertSame(beforeRound, StaticEventCounts.Take());
 
         ChangeTo(ForestScene.SceneName);
         gm.StartSession();
@@ -54,7 +53,7 @@ public class StaticEventHygieneTests
         gm.AbortSession();
         ChangeTo(hub);
 
-        Assert.Equal(beforeRound, StaticEventCounts.Take());
+        StaticEventCounts.AssertSame(beforeRound, StaticEventCounts.Take());
 
         foreach (Behaviour manager in new Behaviour[] { gm, SaveStatsDataManager.instance, AudioManager.instance, PlayerManager.instance })
         {

@@ -68,7 +68,13 @@ public class DesktopOptionsTests
     [InlineData("--session EnjoyNature --session-length NaN", "--session-length needs seconds above 0, not 'NaN'")]
     [InlineData("--session GuidedMeditation --language e", "--language needs one of SE, EN, PH, CN, not 'e'")]
     [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
-    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length and --language go with --session")]
+    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--place Desert", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
+    [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
+    [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
+    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, not 'Moon'")]
+    [InlineData("--scene forest", "--scene needs one of")]
     public void ABadCommandLineIsNamedInOneLine(string line, string expected)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string error);
@@ -91,6 +97,22 @@ public class DesktopOptionsTests
         Assert.Equal("SE", o.language);
     }
 
+    [Fact]
+    public void APlaceAndRainGoIntoTheShortcutAndAPlaceSceneChoosesItsPlace()
+    {
+        using var host = new Stillmere.TestSupport.TestHost();
+        var o = DesktopOptions.Parse(new[] { "--session", "EnjoyNature", "--place", "Arctic", "--rain", "Always" }, out string error);
+        Assert.Null(error);
+        var shortcut = o.CreateSessionShortcut();
+        Assert.Equal(StillmereEnvironments.Arctic, shortcut.place);
+        Assert.Equal(RainSettings.Always, shortcut.rain);
+
+        var started = DesktopOptions.Parse(new[] { "--scene", "Desert", "--session", "EnjoyNature" }, out error);
+        Assert.Equal(StillmereEnvironments.Desert, started.CreateSessionShortcut().place);
+        Assert.Null(DesktopOptions.PlaceOfScene("VoidScene"));
+        Assert.Null(DesktopOptions.PlaceOfScene(null));
+    }
+
     [Theory]
     [InlineData("EN", "EN")]
     [InlineData("en", "EN")]
@@ -108,7 +130,7 @@ public class DesktopOptionsTests
     public void TheHelpListsEveryOptionTheParserTakes()
     {
         foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
-                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--no-controller", "--help" })
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--no-controller", "--help" })
         {
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
         }

@@ -21,7 +21,7 @@ public class DesktopSmokeTests : IDisposable
     {
         SkipWithoutXvfb();
         string shot = Path.Combine(m_run.Folder, "forest.png");
-        int code = m_run.Run(true, new[] { "--frames", "90", "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" });
+        int code = m_run.Run(true, new[] { "--scene", "Forest", "--frames", "90", "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" });
         string printed = "\nThe program printed:\n" + m_run.Output;
         Assert.True(code == 0, "exit code " + code + printed);
         Assert.True(File.Exists(shot), "no screenshot" + printed);
@@ -103,7 +103,7 @@ public class DesktopSmokeTests : IDisposable
     private ImageResult Shot(string name, string[] extra, int frames = 20)
     {
         string shot = Path.Combine(m_run.Folder, name);
-        var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };
+        var args = new List<string> { "--scene", "Forest", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };
         args.AddRange(extra);
         int code = m_run.Run(true, args);
         Assert.True(code == 0 && File.Exists(shot), "exit code " + code + ", the program printed:\n" + m_run.Output);

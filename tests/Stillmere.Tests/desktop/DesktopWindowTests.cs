@@ -28,9 +28,9 @@ public class DesktopWindowTests : IDisposable
     public void AMinimisedWindowPausesSavesAndKeepsAnsweringUntilRestoredOrStopped()
     {
         using var x = StartX(windowManager: true);
-        using var program = m_run.Start(false, new[] { "--data-dir", m_run.DataDir, "--session", "EnjoyNature", "--session-length", "600" },
+        using var program = m_run.Start(false, new[] { "--scene", "Forest", "--data-dir", m_run.DataDir, "--session", "EnjoyNature", "--session-length", "600" },
             env => { x.Use(env); env["STILLMERE_AUDIO"] = "off"; });
-        Assert.True(m_run.WaitForOutput("from the command line", program), "no session started:\n" + m_run.Output);
+        Assert.True(m_run.WaitForOutput("The session from the command line has started", program), "no session started:\n" + m_run.Output);
         string window = x.WaitForWindow("Stillmere", program);
         Assert.True(window != null, "the window never showed:\n" + m_run.Output);
 
@@ -76,9 +76,9 @@ public class DesktopWindowTests : IDisposable
     public void TheX_serverEndingUnderARunningSessionSavesItAndSaysSoInOneLine()
     {
         using var x = StartX(windowManager: false);
-        using var program = m_run.Start(false, new[] { "--data-dir", m_run.DataDir, "--session", "EnjoyNature", "--session-length", "600" },
+        using var program = m_run.Start(false, new[] { "--scene", "Forest", "--data-dir", m_run.DataDir, "--session", "EnjoyNature", "--session-length", "600" },
             env => { x.Use(env); env["STILLMERE_AUDIO"] = "off"; });
-        Assert.True(m_run.WaitForOutput("from the command line", program), "no session started:\n" + m_run.Output);
+        Assert.True(m_run.WaitForOutput("The session from the command line has started", program), "no session started:\n" + m_run.Output);
         Assert.False(File.Exists(Path.Combine(m_run.DataDir, "prefs.json")), "something saved before the test wanted it");
 
         x.KillServer();

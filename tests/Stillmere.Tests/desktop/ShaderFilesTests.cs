@@ -30,7 +30,11 @@ public class ShaderFilesTests : IDisposable
                 Assert.StartsWith("#version 330", vs);
                 Assert.StartsWith("#version 330", frag);
                 Assert.DoesNotContain("#include", vs + frag);
-                Assert.Contains(ShaderSource.PropertyUniforms(vs, frag), p => p.name == "_Color");
+                var uniforms = ShaderSource.PropertyUniforms(vs, frag);
+                Assert.Contains(uniforms, p => p.name == "_Color");
+                // Every scene shader follows the place's colour grading and wetness.
+                foreach (string global in new[] { "_GlobalTint", "_GlobalSaturation", "_GlobalPorosity" })
+                    Assert.True(uniforms.Any(p => p.name == global), name + " does not read " + global);
             }
         }
     }

@@ -43,7 +43,7 @@ public class PlayerManager : Behaviour
         m_subscribed = true;
         GameManager.SessionCompletedEvent += OnSessionEnded;
         GameManager.SessionAbortedEvent += OnSessionEnded;
-        // The environment loading scene's EnvironmentLoaded event calls OnEnvironmentLoaded once that scene exists.
+        EnvironmentLoadingSceneManager.EnvironmentLoaded += OnEnvironmentLoaded;
     }
 
     protected override void OnDestroy()
@@ -53,6 +53,7 @@ public class PlayerManager : Behaviour
             m_subscribed = false;
             GameManager.SessionCompletedEvent -= OnSessionEnded;
             GameManager.SessionAbortedEvent -= OnSessionEnded;
+            EnvironmentLoadingSceneManager.EnvironmentLoaded -= OnEnvironmentLoaded;
         }
         if (instance == this)
         {

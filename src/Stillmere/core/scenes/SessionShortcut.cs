@@ -1,16 +1,21 @@
 using System.Collections;
+using System.Globalization;
 using Stillmere.Engine;
 
 namespace Stillmere;
 
 /// <summary>
-/// Starts one session straight away in the first place that loads, with the choices given on the command line.
-/// It stands in for the hub's set-up menus, which come later, so a session (and its spoken meditation) can be
-/// heard from the desktop today. It writes the choices into the run's session settings as the menus would, starts
-/// the session one frame after the place has loaded, and then removes itself.
+/// Sets up one session from the command line, standing in for the hub's set-up menus, which come later. When
+/// the hub arrives it writes the choices into the run's session settings as the menus would, and 2 s later asks
+/// for the loading scene before the place, so the real chain runs into the place (whose manager starts the
+/// session) and back. Started straight in a place, it writes the choices there before the place's manager
+/// starts. It says so and removes itself once the session has started.
 /// </summary>
 public sealed class SessionShortcut : Behaviour
 {
+    /// <summary>Seconds between the hub's arrival and the request for the place.</summary>
+    public const float HubWaitSeconds = 2f;
+
     /// <summary>The activity of the session.</summary>
     public WaysToCalmDown wayToCalmDown = WaysToCalmDown.GuidedMeditation;
 
@@ -20,11 +25,17 @@ public sealed class SessionShortcut : Behaviour
     /// <summary>The course day, when given.</summary>
     public int? mindfulnessDay;
 
-    /// <summary>The session length in seconds, when given (else the stored length, else the packaged one).</summary>
+    /// <summary>The session length in seconds, when given (else the stored or packaged length).</summary>
     public float? sessionLength;
 
     /// <summary>The language of the spoken guidance, when given.</summary>
     public LanguageSettings? language;
+
+    /// <summary>The place, when given (else the stored or packaged one).</summary>
+    public StillmereEnvironments? place;
+
+    /// <summary>The rain setting, when given (else the stored or packaged one).</summary>
+    public RainSettings? rain;
 
     /// <summary>
     /// Raised, with a line saying why, when the session cannot start (its meditation asset is missing); the
@@ -32,7 +43,7 @@ public sealed class SessionShortcut : Behaviour
     /// </summary>
     public event Action<string> CouldNotStart;
 
-    /// <summary>Creates the shortcut, kept across loads until its session has started.</summary>
+    /// <summary>Creates the shortcut, kept across loads until it has sent the user on.</summary>
     public static SessionShortcut Create(WaysToCalmDown way)
     {
         var go = new GameObject("SessionShortcut");
@@ -42,34 +53,55 @@ public sealed class SessionShortcut : Behaviour
         return shortcut;
     }
 
-    protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
+    protected override void OnEnable()
+    {
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        GameManager.SessionStartEvent += OnSessionStarted;
+    }
 
-    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+    protected override void OnDisable()
+    {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        GameManager.SessionStartEvent -= OnSessionStarted;
+    }
+
+    /// <summary>The place has started the session set up here: said once, then the shortcut's work is done.</summary>
+    private void OnSessionStarted()
+    {
+        GameManager.SessionStartEvent -= OnSessionStarted;
+        Log.Info("The session from the command line has started");
+        Destroy(gameObject);
+    }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (scene.name != ForestScene.SceneName) return;
+        bool hub = scene.name == GameManager.VoidSceneName;
+        bool inPlace = scene.name == ForestScene.SceneName || scene.name == DesertScene.SceneName || scene.name == ArcticScene.SceneName;
+        if (!hub && !inPlace) return;
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        StartCoroutine(StartWhenSettled());
+        if (!WriteChoices())
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (hub) StartCoroutine(GoToPlace());
     }
 
-    private IEnumerator StartWhenSettled()
+    private bool WriteChoices()
     {
-        // One frame, so the place's own components (the meditation player among them) have started and listen.
-        yield return null;
         if (!IsAlive(GameManager.instance))
         {
             Log.Error("No game manager: the session from the command line cannot start");
-            Destroy(gameObject);
-            yield break;
+            return false;
         }
-
         var settings = GameManager.instance.sessionSettings;
         settings.SelectedWayToCalmDown = wayToCalmDown;
         if (guidedMeditation.HasValue) settings.SelectedGuidedMeditation = guidedMeditation.Value;
         if (mindfulnessDay.HasValue) settings.SelectedMindfulnessDay = mindfulnessDay.Value;
         settings.sessionLength = sessionLength ?? StoredOrPackagedLength(settings);
         if (language.HasValue) settings.currentLanguageSetting = language.Value;
+        if (place.HasValue) settings.SelectedEnvironment = place.Value;
+        if (rain.HasValue) settings.rainSetting = rain.Value;
 
         // Without its meditation the session would run silent to its end and count as completed.
         string missing = MissingMeditation(settings);
@@ -77,14 +109,20 @@ public sealed class SessionShortcut : Behaviour
         {
             Log.Error(missing);
             CouldNotStart?.Invoke(missing);
-            Destroy(gameObject);
             Application.Quit();
-            yield break;
+            return false;
         }
-        Log.Info("Starting a " + settings.sessionLength.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s " +
-                 wayToCalmDown + " session from the command line");
-        GameManager.instance.StartSession();
-        Destroy(gameObject);
+        Log.Info("Set up from the command line: a " + settings.sessionLength.ToString(CultureInfo.InvariantCulture) + " s " + wayToCalmDown +
+                 " session in the " + settings.SelectedEnvironment + " (rain " + settings.rainSetting + ")");
+        return true;
+    }
+
+    private IEnumerator GoToPlace()
+    {
+        yield return new WaitForSeconds(HubWaitSeconds);
+        var caller = gameObject.AddComponent<SceneSwitchCaller>();
+        caller.CallSceneSwitch(LoadingScene.BeforeEnvironment);
+        Destroy(caller);
     }
 
     /// <summary>

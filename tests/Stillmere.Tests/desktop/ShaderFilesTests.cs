@@ -32,7 +32,9 @@ public class ShaderFilesTests : IDisposable
                 Assert.DoesNotContain("#include", vs + frag);
                 var uniforms = ShaderSource.PropertyUniforms(vs, frag);
                 Assert.Contains(uniforms, p => p.name == "_Color");
-                // Every scene shader follows the place's colour grading and wetness.
+                // Every scene shader follows the place's colour grading and wetness; the pointer's highlight outline
+                // is a marker drawn in its own colour over the scene, not part of it.
+                if (name.StartsWith("outline", StringComparison.Ordinal)) continue;
                 foreach (string global in new[] { "_GlobalTint", "_GlobalSaturation", "_GlobalPorosity" })
                     Assert.True(uniforms.Any(p => p.name == global), name + " does not read " + global);
             }

@@ -137,9 +137,11 @@ public class DesktopWindowTests : IDisposable
     public void KilledAtTwentyPointsThroughASessionAndItsCompletionEveryFileStaysWhole()
     {
         using var x = StartX(windowManager: false);
-        // A one-second session (ten frames of 0.1 s), its completion two seconds later, then the quit: the kills
-        // fall before, during and after each save point. Every run works on what the killed one before it left.
-        string[] args = { "--data-dir", m_run.DataDir, "--session", "EnjoyNature", "--session-length", "1", "--fixed-step", "0.1", "--frames", "60" };
+        // Straight into the forest, a one-second session (ten frames of 0.1 s), its completion three seconds later,
+        // then the quit: the kills fall before, during and after each save point. Every run works on what the
+        // killed one before it left.
+        string[] args = { "--data-dir", m_run.DataDir, "--scene", "Forest", "--session", "EnjoyNature", "--session-length", "1",
+            "--fixed-step", "0.1", "--frames", "60" };
         // Here a whole run takes about 1.5 s from start to exit; the points spread over that.
         int killed = 0;
         for (int point = 0; point < 20; point++)

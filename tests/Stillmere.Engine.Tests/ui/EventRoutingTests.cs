@@ -270,4 +270,24 @@ public class EventRoutingTests : IDisposable
         ExecuteEvents.Execute(a.gameObject, new BaseEventData(m_rig.EventSystem), ExecuteEvents.submitHandler);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void TheCursorHookSitsOnTheHitAndHidesWithoutOne()
+    {
+        var (_, a, _, _) = Build();
+        var cursor = new GameObject("UICursor").transform;
+        m_rig.Module.cursor = cursor;
+
+        m_rig.LookAt(a);
+        m_rig.Frame();
+        Assert.True(cursor.gameObject.activeSelf);
+        var toward = Vector3.Normalize(a.transform.position - m_rig.Camera.transform.position);
+        Assert.True(Vector3.Distance(a.transform.position - toward * m_rig.Module.cursorOffset, cursor.position) < 1e-4f);
+        Assert.Equal(m_rig.Canvas.transform.rotation, cursor.rotation);
+
+        m_rig.LookAway();
+        m_rig.Frame();
+        Assert.False(cursor.gameObject.activeSelf);
+        Assert.Equal(RuntimePlatform.Headset, Application.platform);
+    }
 }

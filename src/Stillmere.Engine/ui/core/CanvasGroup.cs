@@ -12,6 +12,8 @@ public sealed class CanvasGroup : Behaviour
     private bool m_blocksRaycasts = true;
     private bool m_ignoreParentGroups;
 
+    static CanvasGroup() => UIAnimationBindings.Register();
+
     /// <summary>Opacity of everything below, 0..1.</summary>
     public float alpha
     {
@@ -77,30 +79,20 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>False when an enabled group at or above <paramref name="t"/> makes it non-interactable.</summary>
-    public static bool AllowsInteraction(Transform t)
-    {
-        for (; t != null; t = t.parent)
-        {
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
-            {
-                if (!g.isActiveAndEnabled) continue;
-                if (!g.m_interactable) return false;
-                if (g.m_ignoreParentGroups) return true;
-            }
-        }
-
-        return true;
-    }
+    public static bool AllowsInteraction(Transform t) => AllGroupsAllow(t, g => g.m_interactable);
 
     /// <summary>False when an enabled group at or above <paramref name="t"/> lets hits through.</summary>
-    public static bool AllowsRaycasts(Transform t)
+    public static bool AllowsRaycasts(Transform t) => AllGroupsAllow(t, g => g.m_blocksRaycasts);
+
+    // Up to and including the first group that ignores its parents.
+    private static bool AllGroupsAllow(Transform t, Func<CanvasGroup, bool> allows)
     {
         for (; t != null; t = t.parent)
         {
             foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
             {
                 if (!g.isActiveAndEnabled) continue;
-                if (!g.m_blocksRaycasts) return false;
+                if (!allows(g)) return false;
                 if (g.m_ignoreParentGroups) return true;
             }
         }

@@ -17,6 +17,9 @@ public sealed class RectTransform : Component
     private Vector2 m_anchoredPosition;
     private Vector2 m_sizeDelta = new(100f, 100f);
 
+    // Clips can animate the UI as soon as any element exists.
+    static RectTransform() => UIAnimationBindings.Register();
+
     /// <summary>Which size <see cref="SetSizeWithCurrentAnchors"/> sets.</summary>
     public enum Axis
     {

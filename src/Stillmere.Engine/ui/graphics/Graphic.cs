@@ -12,6 +12,9 @@ public abstract class Graphic : Behaviour
     private bool m_raycastTarget = true;
     private RectTransform m_rect;
 
+    // Clips can animate the UI as soon as any element exists.
+    static Graphic() => UIAnimationBindings.Register();
+
     /// <summary>The element's colour.</summary>
     public Color color
     {

@@ -55,26 +55,14 @@ public class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, IDragHan
     /// <summary>1: the content's top at the viewport's top; 0: its bottom at the viewport's bottom.</summary>
     public float verticalNormalizedPosition
     {
-        get
-        {
-            if (!Bounds(out var view, out var c)) return 0f;
-            var range = c.height - view.height;
-            if (range <= 0f) return c.yMin > view.yMin ? 1f : 0f;
-            return (view.yMin - c.yMin) / range;
-        }
+        get => GetNormalized(1);
         set => SetNormalized(1, value);
     }
 
     /// <summary>0: the content's left at the viewport's left; 1: its right at the viewport's right.</summary>
     public float horizontalNormalizedPosition
     {
-        get
-        {
-            if (!Bounds(out var view, out var c)) return 0f;
-            var range = c.width - view.width;
-            if (range <= 0f) return view.xMin > c.xMin ? 1f : 0f;
-            return (view.xMin - c.xMin) / range;
-        }
+        get => GetNormalized(0);
         set => SetNormalized(0, value);
     }
 
@@ -121,6 +109,16 @@ public class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, IDragHan
         else if (c.xMin > view.xMin) offset.X = view.xMin - c.xMin;
         else if (c.xMax < view.xMax) offset.X = view.xMax - c.xMax;
         if (offset != Vector2.Zero) m_content.anchoredPosition += offset;
+    }
+
+    private float GetNormalized(int axis)
+    {
+        if (!Bounds(out var view, out var c)) return 0f;
+        var range = axis == 0 ? c.width - view.width : c.height - view.height;
+        var offset = axis == 0 ? view.xMin - c.xMin : view.yMin - c.yMin;
+        // Content smaller than the view is at its start or its end, by which side it sticks out (or none).
+        if (range <= 0f) return offset > 0f ? 1f : 0f;
+        return offset / range;
     }
 
     private void SetNormalized(int axis, float value)

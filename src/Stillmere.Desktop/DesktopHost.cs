@@ -95,6 +95,7 @@ internal sealed class DesktopHost : IDisposable
         StillmereApp.seed = m_options.seed;
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(m_options.scene ?? StillmereApp.FirstScene);
+        m_options.ApplyLanguage();
         var shortcut = m_options.CreateSessionShortcut();
         if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
         m_options.ApplyScenePlace();

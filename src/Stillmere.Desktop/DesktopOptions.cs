@@ -39,7 +39,7 @@ public sealed class DesktopOptions
             (o, v) => Whole("--day", v, 1, CourseDays, "a course day from 1 to " + CourseDays, n => o.day = n)),
         new("--session-length", "S", "the session length in seconds (default: the stored, else the packaged length)",
             (o, v) => Seconds("--session-length", v, MaxSessionLength, "seconds above 0", s => o.sessionLength = s)),
-        new("--language", "LANG", "language of the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
+        new("--language", "LANG", "language of the texts and the spoken guidance: SE, EN, PH or CN (any letter case; kept for later runs)",
             (o, v) => Set(() => o.language = v)),
         new("--no-controller", null, "start without a controller: the head points and a resting gaze clicks (G connects one)",
             (o, _) => Set(() => o.noController = true)),
@@ -114,10 +114,21 @@ public sealed class DesktopOptions
     private bool CheckSession(out string error)
     {
         error = null;
+        if (language != null)
+        {
+            // Typed by people: "en" and "En" mean EN.
+            string member = Enum.GetNames<LanguageSettings>().FirstOrDefault(n => string.Equals(n, language, StringComparison.OrdinalIgnoreCase));
+            if (member == null)
+            {
+                error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
+                return false;
+            }
+            language = member;
+        }
         if (session == null)
         {
-            if (meditation != null || day != null || sessionLength != null || language != null || place != null || rain != null)
-                error = "--meditation, --day, --session-length, --language, --place and --rain go with --session (see --help)";
+            if (meditation != null || day != null || sessionLength != null || place != null || rain != null)
+                error = "--meditation, --day, --session-length, --place and --rain go with --session (see --help)";
             return error == null;
         }
 
@@ -126,14 +137,6 @@ public sealed class DesktopOptions
         else if (meditation != null && (!Enum.TryParse<GuidedMeditations>(meditation, false, out var m) || !Enum.IsDefined(m) ||
                                         m == GuidedMeditations.MindfulnessEducation || int.TryParse(meditation, out _)))
             error = "--meditation needs one of BasicRelaxation, MuscleRelaxation, DeepBreathing, not '" + meditation + "'";
-        else if (language != null)
-        {
-            // Typed by people: "en" and "En" mean EN.
-            string member = Enum.GetNames<LanguageSettings>().FirstOrDefault(n => string.Equals(n, language, StringComparison.OrdinalIgnoreCase));
-            if (member == null)
-                error = "--language needs one of " + string.Join(", ", Enum.GetNames<LanguageSettings>()) + ", not '" + language + "'";
-            else language = member;
-        }
         if (error == null && place != null && !IsMember<StillmereEnvironments>(place))
             error = "--place needs one of " + string.Join(", ", Enum.GetNames<StillmereEnvironments>()) + ", not '" + place + "'";
         else if (error == null && rain != null && !IsMember<RainSettings>(rain))
@@ -162,6 +165,12 @@ public sealed class DesktopOptions
             if (Stillmere.Engine.EngineObject.IsAlive(GameManager.instance)) GameManager.instance.sessionSettings.SelectedEnvironment = chosen;
         }
         Stillmere.Engine.SceneManager.sceneLoaded += Select;
+    }
+
+    /// <summary>The language given on the command line becomes the run's language (texts and guidance).</summary>
+    public void ApplyLanguage()
+    {
+        if (language != null) LanguageChoice.Set(Enum.Parse<LanguageSettings>(language));
     }
 
     /// <summary>The shortcut that starts the session given on the command line, or null when none was given.</summary>

@@ -22,7 +22,7 @@ public static class StillmereApp
     public static readonly string[] SceneNames =
     {
         SplashScene.SceneName, HubScene.SceneName, LoadingScene.BeforeEnvironment, ForestScene.SceneName, DesertScene.SceneName,
-        ArcticScene.SceneName, LoadingScene.ToVoid,
+        ArcticScene.SceneName, LoadingScene.ToVoid, InteractionLabScene.SceneName,
     };
 
     /// <summary>Registers every scene of the application with the engine's catalogue.</summary>
@@ -35,6 +35,7 @@ public static class StillmereApp
         SceneCatalog.Register(ForestScene.SceneName, ForestScene.Build);
         SceneCatalog.Register(DesertScene.SceneName, DesertScene.Build);
         SceneCatalog.Register(ArcticScene.SceneName, ArcticScene.Build);
+        SceneCatalog.Register(InteractionLabScene.SceneName, InteractionLabScene.Build);
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public class LocalizationManager : Behaviour
                 Log.Warning("Language " + entry.language + " is registered twice in the localization manager; the later file is used");
             // A language listed without a file counts as not registered (the "does not exist" message).
             if (!string.IsNullOrEmpty(entry.file)) m_languageFilesDict[entry.language] = entry.file;
+            LocalizeText.languageFontLookup[entry.language] = entry.font;
         }
 
         if (TryBuildTable(m_fallBackLanguage, out var fallback))

@@ -70,6 +70,7 @@ public static class HubScene
 
         SceneKit.Child(root.transform, MenuAnchorName, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 2f));
 
+        SceneLocalization.Create(root.transform);
         var managerObject = SceneKit.Child(root.transform, "SceneManager", Vector3.Zero);
         managerObject.AddComponent<AudioGrabber>();
         var manager = managerObject.AddComponent<VoidSceneManager>();

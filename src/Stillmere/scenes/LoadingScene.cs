@@ -35,7 +35,9 @@ public static class LoadingScene
         var spinnerMaterial = SceneKit.Glow("Spinner", new Color(0.85f, 0.9f, 1f));
         SceneKit.AddMesh(spinner, SpinnerMesh(), spinnerMaterial);
         spinner.AddComponent<LoadingBar>();
-        SceneKit.Child(root.transform, QuoteAnchorName, new Vector3(0f, eye + 0.45f, 3f));
+        var quoteAnchor = SceneKit.Child(root.transform, QuoteAnchorName, new Vector3(0f, eye + 0.45f, 3f));
+        SceneLocalization.Create(root.transform);
+        LoadingQuotePanel.Attach(quoteAnchor.transform);
 
         var managerObject = SceneKit.Child(root.transform, "SceneManager", Vector3.Zero);
         if (beforeEnvironment)

@@ -77,6 +77,7 @@ public static class PlaceBuilder
         parts.director.AddActivationTrack(SceneKit.Child(cycle.transform, "SleepTime", Vector3.Zero)).AddWindow(SleepWindow.start, SleepWindow.end);
         parts.director.AddActivationTrack(SceneKit.Child(cycle.transform, "WakeTime", Vector3.Zero)).AddWindow(WakeWindow.start, WakeWindow.end);
 
+        SceneLocalization.Create(root);
         var managerObject = SceneKit.Child(root, "SceneManager", Vector3.Zero);
         parts.rainHandler = managerObject.AddComponent<RainHandler>();
         parts.loader = managerObject.AddComponent<ToD_Loader>();

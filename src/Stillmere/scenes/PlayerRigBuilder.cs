@@ -46,7 +46,8 @@ public static class PlayerRigBuilder
         var handDriver = hand.AddComponent<TrackedPoseDriver>();
         handDriver.pose = TrackedPose.RightController;
         handDriver.eye = camera;
-        PlayerRig.Attach(rig);
+        PlayerManager player = PlayerRig.Attach(rig);
+        vantoro.utils.PointerRigBuilder.Attach(rig, eye.transform, hand.transform, player);
         return rig;
     }
 

@@ -59,6 +59,8 @@ public class StaticEventHygieneTests
         {
             EngineObject.Destroy(manager.transform.root.gameObject);
         }
+        // The hub's own objects (its localization manager, texts) go too: they belong to the scene, not the managers.
+        foreach (GameObject sceneRoot in SceneManager.GetActiveScene().GetRootGameObjects()) EngineObject.Destroy(sceneRoot);
         host.Step();
         Dictionary<string, int> afterManagers = StaticEventCounts.Take();
         // The badge registry saves once more when the application quits, so it stays on that event.

@@ -67,13 +67,14 @@ public class DesktopOptionsTests
     [InlineData("--session EnjoyNature --session-length Infinity", "--session-length Infinity is too large")]
     [InlineData("--session EnjoyNature --session-length NaN", "--session-length needs seconds above 0, not 'NaN'")]
     [InlineData("--session GuidedMeditation --language e", "--language needs one of SE, EN, PH, CN, not 'e'")]
+    [InlineData("--scene InteractionLab --language DE", "--language needs one of SE, EN, PH, CN, not 'DE'")]
     [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
-    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
-    [InlineData("--place Desert", "--meditation, --day, --session-length, --language, --place and --rain go with --session")]
+    [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --place and --rain go with --session")]
+    [InlineData("--place Desert", "--meditation, --day, --session-length, --place and --rain go with --session")]
     [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
     [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
     [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
-    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, not 'Moon'")]
+    [InlineData("--scene Moon", "--scene needs one of Splash, VoidScene, LoadingBeforeEnvironment, Forest, Desert, Arctic, EnvironmentToVoidLoadingScene, InteractionLab, not 'Moon'")]
     [InlineData("--scene forest", "--scene needs one of")]
     public void ABadCommandLineIsNamedInOneLine(string line, string expected)
     {
@@ -124,6 +125,23 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[] { "--session", "GuidedMeditation", "--language", typed }, out string error);
         Assert.Null(error);
         Assert.Equal(member, o.language);
+    }
+
+    [Fact]
+    public void TheLanguageAlsoStandsAloneAndBecomesTheRunsLanguageOverTheStoredOne()
+    {
+        var o = DesktopOptions.Parse(new[] { "--scene", "InteractionLab", "--language", "cn" }, out string error);
+        Assert.Null(error);
+        Assert.Equal("CN", o.language);
+
+        using var host = new Stillmere.TestSupport.TestHost();
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot("InteractionLab");
+        o.ApplyLanguage();
+        Assert.True(host.RunUntil(() => Stillmere.Engine.EngineObject.IsAlive(LocalizationManager.instance) && LocalizationManager.instance.GetIsReady(), 5f));
+        host.Step(2);
+        Assert.Equal(LanguageSettings.CN, LocalizationManager.instance.GetCurrentLanguage());
+        Assert.Equal(LanguageSettings.CN, GameManager.instance.sessionSettings.currentLanguageSetting);
     }
 
     [Fact]

@@ -59,6 +59,25 @@ public class LanguageFileContentTests
     }
 
     [Fact]
+    public void Every_character_of_every_text_is_in_its_languages_fonts()
+    {
+        var missing = new List<string>();
+        foreach (LanguageSettings language in Languages)
+        {
+            Font font = SceneLocalization.FontFor(language);
+            Assert.True(font != null, "no font for " + language);
+            foreach (LocalizationItem item in Items(language))
+            {
+                foreach (int c in Font.CodePointsOf(item.value.Replace("/", "")))
+                {
+                    if (font.FontFor(c) == null) missing.Add(language + " " + item.key + ": U+" + c.ToString("X4", CultureInfo.InvariantCulture));
+                }
+            }
+        }
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void The_code_keys_the_badges_and_the_quotes_are_all_there_with_the_english_defaults()
     {
         var english = Items(LanguageSettings.EN).ToDictionary(i => i.key, i => i.value);

@@ -31,8 +31,8 @@ sealed class LocalizationRig : IDisposable
     /// <summary>Writes localization/NAME.json with the given items (key, value pairs).</summary>
     public string WriteFile(string name, params (string key, string value)[] items)
     {
-        var data = new LocalizationData { items = items.Select(i => new LocalizationItem(i.key, i.value)).ToArray() };
-        return WriteRaw(name, JsonUtility.ToJson(data));
+        var data = new { items = items.Select(i => new { i.key, i.value }).ToArray() };
+        return WriteRaw(name, System.Text.Json.JsonSerializer.Serialize(data));
     }
 
     /// <summary>Writes localization/NAME.json with exactly this text; gives its content path.</summary>

@@ -62,6 +62,7 @@ public static class StillmereApp
     /// </summary>
     public static void CreatePersistentManagers()
     {
+        // Creation order is Awake and Start order: the store's Start loads the volumes before the audio manager's reads them.
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SaveStatsDataManager").AddComponent<SaveStatsDataManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();

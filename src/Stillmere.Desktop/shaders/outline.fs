@@ -1,6 +1,7 @@
 #version 330
 // Outlines from the silhouette mask: a pixel outside every silhouette takes the colour of the nearest
-// silhouette within that silhouette's width (alpha x 16 pixels), searched in rings of eight directions.
+// silhouette within that silhouette's width (alpha x 16 pixels), searched in rings of eight directions about
+// two pixels apart (a silhouette is never thinner than that where it matters, and each ring costs eight reads).
 // Pixels inside a silhouette are left alone, so the object shows as the scene drew it (or stays hidden).
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -20,11 +21,13 @@ void main()
 {
     if (texture(texture0, fragTexCoord).a > 0.0) discard;
     vec4 found = vec4(0.0);
-    for (float r = 1.0; r <= _MaxWidth; r += 1.5)
+    float rings = ceil(_MaxWidth * 0.5);
+    for (float k = 1.0; k <= rings; k += 1.0)
     {
-        for (int k = 0; k < 8; k++)
+        float r = _MaxWidth * k / rings;
+        for (int d = 0; d < 8; d++)
         {
-            vec4 s = texture(texture0, fragTexCoord + directions[k] * r * _TexelSize);
+            vec4 s = texture(texture0, fragTexCoord + directions[d] * r * _TexelSize);
             if (s.a > 0.0 && r <= s.a * 16.0 + 0.5) found = s;
         }
         if (found.a > 0.0) break;

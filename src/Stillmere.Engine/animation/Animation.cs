@@ -12,7 +12,6 @@ public sealed class Animation : Behaviour
 {
     private readonly List<AnimationState> m_states = new();
     private bool m_autoPlayed;
-    internal int m_registryIndex = -1;
 
     /// <summary>The clip played by <see cref="Play()"/> and, when <see cref="playAutomatically"/>, when first enabled.</summary>
     public AnimationClip clip { get; set; }

@@ -13,7 +13,6 @@ public sealed class Animator : Behaviour
     private AnimationState m_current;
     private AnimatorControllerState m_currentState;
     private float m_stateElapsed;
-    internal int m_registryIndex = -1;
 
     public AnimatorController runtimeAnimatorController
     {

@@ -88,6 +88,8 @@ public sealed class EngineHost : IDisposable
         UIFrame.AfterLateUpdate();
 
         m_world.coroutines.ResumeEndOfFrame();
+        // The frame's destroys go before a scene activation, so what was asked to go has had its OnDestroy before
+        // the new scene wakes; the destroys the new scene's Awakes ask for go right after it, in the same frame.
         m_world.ProcessDestroys();
         m_world.loader.Tick();
         m_world.ProcessDestroys();

@@ -3,35 +3,22 @@ namespace Stillmere.Engine;
 /// <summary>The enabled particle systems: simulated once a frame after LateUpdate and read by the renderer.</summary>
 internal static class ParticleRegistry
 {
-    private static readonly List<ParticleSystem> s_systems = new();
+    private static readonly ComponentList<ParticleSystem> s_systems = new();
 
-    public static IReadOnlyList<ParticleSystem> Systems => s_systems;
+    public static IReadOnlyList<ParticleSystem> Systems => s_systems.Items;
 
-    public static void Add(ParticleSystem ps)
-    {
-        if (ps.m_registryIndex >= 0) return;
-        ps.m_registryIndex = s_systems.Count;
-        s_systems.Add(ps);
-    }
+    public static void Add(ParticleSystem ps) => s_systems.Add(ps);
 
-    public static void Remove(ParticleSystem ps)
-    {
-        int i = ps.m_registryIndex;
-        if (i < 0 || i >= s_systems.Count || s_systems[i] != ps) return;
-        int last = s_systems.Count - 1;
-        s_systems[i] = s_systems[last];
-        s_systems[i].m_registryIndex = i;
-        s_systems.RemoveAt(last);
-        ps.m_registryIndex = -1;
-    }
+    public static void Remove(ParticleSystem ps) => s_systems.Remove(ps);
 
     public static void SimulateAll(World world)
     {
-        if (s_systems.Count == 0) return;
+        var systems = s_systems.Items;
+        if (systems.Count == 0) return;
         float dt = Time.deltaTime;
-        for (int i = 0; i < s_systems.Count; i++)
+        for (int i = 0; i < systems.Count; i++)
         {
-            var ps = s_systems[i];
+            var ps = systems[i];
             try
             {
                 ps.Simulate(dt);
@@ -43,9 +30,5 @@ internal static class ParticleRegistry
         }
     }
 
-    public static void Reset()
-    {
-        foreach (var ps in s_systems) ps.m_registryIndex = -1;
-        s_systems.Clear();
-    }
+    public static void Reset() => s_systems.Clear();
 }

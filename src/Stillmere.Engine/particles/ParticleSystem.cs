@@ -30,7 +30,6 @@ public sealed class ParticleSystem : Behaviour
     private float m_emitDebt;
     private float m_playTime;
     private Vector3 m_min, m_max;
-    internal int m_registryIndex = -1;
 
     // What the drawing host keeps for this system between frames (its own type; the engine never reads it).
     internal object m_hostState;

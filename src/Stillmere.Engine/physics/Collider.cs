@@ -15,9 +15,6 @@ public abstract class Collider : Behaviour
     private int m_shapeTransformVersion = int.MinValue;
     private bool m_shapeStale = true;
 
-    // Position in the physics world's list, for removal in constant time.
-    internal int m_physicsIndex = -1;
-
     /// <summary>A trigger senses overlaps instead of being solid to casts.</summary>
     public bool isTrigger
     {

@@ -22,7 +22,7 @@ internal sealed class ColliderTree
 
     public int count => m_items.Length;
 
-    public void Build(List<Collider> colliders)
+    public void Build(IReadOnlyList<Collider> colliders)
     {
         m_items = colliders.ToArray();
         if (m_centres.Length < m_items.Length) m_centres = new Vector3[m_items.Length];

@@ -8,12 +8,12 @@ namespace Stillmere.Engine;
 /// </summary>
 internal static class PhysicsWorld
 {
-    private static readonly List<Collider> s_colliders = new();
+    private static readonly ComponentList<Collider> s_colliders = new();
     private static readonly ColliderTree s_tree = new();
     private static bool s_setChanged;
     private static bool s_posesChanged;
 
-    public static IReadOnlyList<Collider> Colliders => s_colliders;
+    public static IReadOnlyList<Collider> Colliders => s_colliders.Items;
 
     /// <summary>Moves on every change the trigger contacts could depend on (colliders, poses, dimensions).</summary>
     public static int changeCount { get; private set; }
@@ -22,8 +22,7 @@ internal static class PhysicsWorld
 
     public static void Add(Collider c)
     {
-        if (c.m_physicsIndex >= 0) return;
-        c.m_physicsIndex = s_colliders.Count;
+        if (s_colliders.Contains(c)) return;
         s_colliders.Add(c);
         c.transform.m_colliders++;
         if (c.isTrigger) triggerCount++;
@@ -32,13 +31,8 @@ internal static class PhysicsWorld
 
     public static void Remove(Collider c)
     {
-        int i = c.m_physicsIndex;
-        if (i < 0 || i >= s_colliders.Count || s_colliders[i] != c) return;
-        int last = s_colliders.Count - 1;
-        s_colliders[i] = s_colliders[last];
-        s_colliders[i].m_physicsIndex = i;
-        s_colliders.RemoveAt(last);
-        c.m_physicsIndex = -1;
+        if (!s_colliders.Contains(c)) return;
+        s_colliders.Remove(c);
         c.transform.m_colliders--;
         if (c.isTrigger) triggerCount--;
         SetChanged();
@@ -46,14 +40,14 @@ internal static class PhysicsWorld
 
     public static void OnTriggerFlagChanged(Collider c)
     {
-        if (c.m_physicsIndex < 0) return;
+        if (!s_colliders.Contains(c)) return;
         triggerCount += c.isTrigger ? 1 : -1;
         changeCount++;
     }
 
     public static void OnShapeChanged(Collider c)
     {
-        if (c.m_physicsIndex < 0) return;
+        if (!s_colliders.Contains(c)) return;
         PosesChanged();
     }
 
@@ -75,7 +69,7 @@ internal static class PhysicsWorld
         {
             s_posesChanged = false;
             bool moved = false;
-            foreach (var c in s_colliders) moved |= c.RefreshShape();
+            foreach (var c in s_colliders.Items) moved |= c.RefreshShape();
             if (moved && !s_tree.Refit()) Rebuild();
         }
 
@@ -84,14 +78,13 @@ internal static class PhysicsWorld
 
     public static void Reset()
     {
-        foreach (var c in s_colliders)
+        foreach (var c in s_colliders.Items)
         {
-            c.m_physicsIndex = -1;
             if (c.transform != null) c.transform.m_colliders = 0;
         }
 
         s_colliders.Clear();
-        s_tree.Build(s_colliders);
+        s_tree.Build(s_colliders.Items);
         s_setChanged = false;
         s_posesChanged = false;
         triggerCount = 0;
@@ -103,8 +96,8 @@ internal static class PhysicsWorld
     {
         s_setChanged = false;
         s_posesChanged = false;
-        foreach (var c in s_colliders) c.RefreshShape();
-        s_tree.Build(s_colliders);
+        foreach (var c in s_colliders.Items) c.RefreshShape();
+        s_tree.Build(s_colliders.Items);
     }
 
     private static void SetChanged()

@@ -18,7 +18,6 @@ public sealed class LineRenderer : Renderer
     private Gradient m_colorGradient;
     private bool m_useWorldSpace = true;
     private bool m_loop;
-    internal int m_lineIndex = -1;
 
     /// <summary>Moves on every change of points, widths, colours or space, so the drawing host rebuilds the ribbon.</summary>
     public int version { get; private set; }

@@ -8,7 +8,6 @@ namespace Stillmere.Engine;
 public sealed class Outline : Behaviour
 {
     private float m_width = 2f;
-    internal int m_outlineIndex = -1;
 
     public Color color { get; set; } = Color.white;
 

@@ -7,33 +7,19 @@ namespace Stillmere.Engine;
 /// </summary>
 internal static class RenderRegistry
 {
-    private static readonly List<Renderer> s_renderers = new();
+    private static readonly ComponentList<Renderer> s_renderers = new();
     private static readonly List<Camera> s_cameras = new();
     private static readonly List<Light> s_lights = new();
     private static readonly List<ScreenOverlay> s_overlays = new();
 
-    public static IReadOnlyList<Renderer> Renderers => s_renderers;
+    public static IReadOnlyList<Renderer> Renderers => s_renderers.Items;
     public static IReadOnlyList<Camera> Cameras => s_cameras;
     public static IReadOnlyList<Light> Lights => s_lights;
     public static IReadOnlyList<ScreenOverlay> Overlays => s_overlays;
 
-    public static void Add(Renderer r)
-    {
-        if (r.m_registryIndex >= 0) return;
-        r.m_registryIndex = s_renderers.Count;
-        s_renderers.Add(r);
-    }
+    public static void Add(Renderer r) => s_renderers.Add(r);
 
-    public static void Remove(Renderer r)
-    {
-        int i = r.m_registryIndex;
-        if (i < 0 || i >= s_renderers.Count || s_renderers[i] != r) return;
-        int last = s_renderers.Count - 1;
-        s_renderers[i] = s_renderers[last];
-        s_renderers[i].m_registryIndex = i;
-        s_renderers.RemoveAt(last);
-        r.m_registryIndex = -1;
-    }
+    public static void Remove(Renderer r) => s_renderers.Remove(r);
 
     public static void Add(Camera c) => AddOnce(s_cameras, c);
     public static void Remove(Camera c) => s_cameras.Remove(c);
@@ -45,7 +31,6 @@ internal static class RenderRegistry
     /// <summary>Empties every list (a fresh engine run).</summary>
     public static void Reset()
     {
-        foreach (var r in s_renderers) r.m_registryIndex = -1;
         s_renderers.Clear();
         s_cameras.Clear();
         s_lights.Clear();

@@ -10,8 +10,6 @@ public abstract class Renderer : Behaviour
     private Material m_sharedMaterial;
     private bool m_ownsMaterial;
 
-    // Position in the registry's list, for removal in constant time.
-    internal int m_registryIndex = -1;
 
     // What the drawing host keeps for this renderer between frames (its own type; the engine never reads it).
     internal object m_hostState;

@@ -15,7 +15,6 @@ public sealed class TimelineDirector : Behaviour
     private bool m_playing;
     private bool m_dirty = true;
     private bool m_autoPlayed;
-    internal int m_registryIndex = -1;
 
     /// <summary>Starts playing when the director is first enabled (default true).</summary>
     public bool playOnAwake { get; set; } = true;

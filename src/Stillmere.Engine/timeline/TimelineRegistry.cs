@@ -1,33 +1,20 @@
 namespace Stillmere.Engine;
 
-/// <summary>The enabled directors, advanced and evaluated once a frame before Update (nothing to do without any).</summary>
+/// <summary>The enabled directors, advanced and evaluated once a frame before Update (nothing to do without any), in the order they were enabled.</summary>
 internal static class TimelineRegistry
 {
-    private static readonly List<TimelineDirector> s_directors = new();
+    private static readonly ComponentList<TimelineDirector> s_directors = new(keepOrder: true);
 
-    public static void Add(TimelineDirector d)
-    {
-        if (d.m_registryIndex >= 0) return;
-        d.m_registryIndex = s_directors.Count;
-        s_directors.Add(d);
-    }
+    public static void Add(TimelineDirector d) => s_directors.Add(d);
 
-    public static void Remove(TimelineDirector d)
-    {
-        int i = d.m_registryIndex;
-        if (i < 0 || i >= s_directors.Count || s_directors[i] != d) return;
-        // Order matters to nobody but must stay stable within a frame's pass, which copies nothing: removing
-        // keeps the order of the rest.
-        s_directors.RemoveAt(i);
-        for (int k = i; k < s_directors.Count; k++) s_directors[k].m_registryIndex = k;
-        d.m_registryIndex = -1;
-    }
+    public static void Remove(TimelineDirector d) => s_directors.Remove(d);
 
     public static void EvaluateAll(World world)
     {
         if (s_directors.Count == 0) return;
         float dt = Time.deltaTime;
-        foreach (var d in s_directors.ToArray())
+        // A track may switch directors on or off: the pass runs over a copy.
+        foreach (var d in s_directors.Items.ToArray())
         {
             if (!d.isActiveAndEnabled) continue;
             try
@@ -41,9 +28,5 @@ internal static class TimelineRegistry
         }
     }
 
-    public static void Reset()
-    {
-        foreach (var d in s_directors) d.m_registryIndex = -1;
-        s_directors.Clear();
-    }
+    public static void Reset() => s_directors.Clear();
 }

@@ -70,6 +70,7 @@ public partial class SaveStatsDataManager : Behaviour
             }
             SetDefaultSessionValues();
         }
+        // After the load: the lapse check judges the dates just loaded, not the packaged ones.
         CheckForStreakReset();
     }
 

@@ -116,6 +116,11 @@ internal sealed class DesktopHost : IDisposable
             foreach (string line in m_sceneStats.Lines()) Console.WriteLine(line);
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
+            var audio = RaylibAudioOutput.current;
+            if (audio != null && audio.renderTimes.Count > 0)
+                Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "bench: sound output median {0:F3} ms, p99 {1:F3} ms per frame ({2:F1} % of the median frame), up to {3} voices at once",
+                    audio.renderTimes.Median, audio.renderTimes.Percentile(99), 100.0 * audio.renderTimes.Median / Math.Max(1e-6, m_stats.Median), audio.mostVoices));
         }
         return ExitCode(shotSaved);
     }

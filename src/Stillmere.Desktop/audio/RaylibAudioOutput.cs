@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stillmere.Engine;
 
@@ -14,6 +15,15 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly List<RaylibVoice> m_draining = new();
     private readonly HashSet<long> m_seen = new();
     private readonly List<RaylibVoice> m_started = new();
+
+    /// <summary>The output opened by <see cref="Install"/>, or null (no device).</summary>
+    public static RaylibAudioOutput current { get; private set; }
+
+    /// <summary>Milliseconds each frame spent making the device follow the voices (filling streams, decoding), for --bench.</summary>
+    public FrameTimeStats renderTimes { get; } = new(30);
+
+    /// <summary>The most voices that sounded in one frame.</summary>
+    public int mostVoices { get; private set; }
     private bool m_closed;
 
     private RaylibAudioOutput()
@@ -45,6 +55,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
             return false;
         }
         var output = new RaylibAudioOutput();
+        current = output;
         AudioSystem.SetOutput(output);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => output.Close();
         Log.Info("Sound output opened");
@@ -54,6 +65,14 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public void Render(IReadOnlyList<AudioVoice> voices, IReadOnlyList<AudioVoice> ended)
     {
         if (m_closed) return;
+        long begun = Stopwatch.GetTimestamp();
+        RenderVoices(voices, ended);
+        renderTimes.Add(Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+        mostVoices = Math.Max(mostVoices, voices.Count);
+    }
+
+    private void RenderVoices(IReadOnlyList<AudioVoice> voices, IReadOnlyList<AudioVoice> ended)
+    {
         float now = Time.realtimeSinceStartup;
         foreach (var v in ended)
         {

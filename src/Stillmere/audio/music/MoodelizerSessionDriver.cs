@@ -24,7 +24,11 @@ public class MoodelizerSessionDriver : Behaviour
     /// <summary>The place's time-of-day timeline time in seconds (0 noon, 144 midnight, 288 a day).</summary>
     public double timelineTime = DefaultTimelineTime;
 
+    /// <summary>Seconds between the log lines that say where x and y are (a record of how the music moved).</summary>
+    public const float LogEverySeconds = 10f;
+
     private bool m_running;
+    private float m_sinceLog;
     private bool m_ending;
     private float m_x;
     private float m_y;
@@ -37,6 +41,7 @@ public class MoodelizerSessionDriver : Behaviour
 
     protected override void Awake()
     {
+        EnvironmentManager.TimeProgressed += OnTimeProgressed;
         GameManager.SessionStartEvent += OnSessionStarted;
         GameManager.SessionCompletedEvent += OnSessionEnded;
         GameManager.SessionAbortedEvent += OnSessionEnded;
@@ -44,12 +49,13 @@ public class MoodelizerSessionDriver : Behaviour
 
     protected override void OnDestroy()
     {
+        EnvironmentManager.TimeProgressed -= OnTimeProgressed;
         GameManager.SessionStartEvent -= OnSessionStarted;
         GameManager.SessionCompletedEvent -= OnSessionEnded;
         GameManager.SessionAbortedEvent -= OnSessionEnded;
     }
 
-    /// <summary>The place's time of day moved on (bound to the place's time-of-day event).</summary>
+    /// <summary>The place's time of day moved on (<see cref="EnvironmentManager.TimeProgressed"/>, every frame while time runs).</summary>
     public void OnTimeProgressed(double newTimelineTime)
     {
         if (!double.IsNaN(newTimelineTime))
@@ -65,13 +71,18 @@ public class MoodelizerSessionDriver : Behaviour
             return;
         m_running = true;
         m_ending = false;
+        // The place's clock as it stands, also when time is frozen (then no progress is announced).
+        if (IsAlive(EnvironmentManager.instance))
+            timelineTime = EnvironmentManager.instance.CurrentTimelineTime;
         // The colour starts where the time of day is; the intensity from silence.
         m_x = colourTarget;
         m_y = 0f;
         // The feed starts from the manager's values when it wakes: from 0 its ramps are nudges above the rule.
         manager.x = 0f;
         manager.y = 0f;
+        m_sinceLog = 0f;
         manager.WakeUp();
+        Log.Info("Adaptive music: woken for a music session (colour " + Number(m_x) + " from the time of day)");
     }
 
     /// <summary>A completed or left session: the music falls silent, then the manager sleeps.</summary>
@@ -104,13 +115,22 @@ public class MoodelizerSessionDriver : Behaviour
         }
         // After Update and the feed's steps: the levels heard this frame are the rule's with the nudges.
         Apply();
+        m_sinceLog += dt;
+        if (m_sinceLog >= LogEverySeconds)
+        {
+            m_sinceLog -= LogEverySeconds;
+            Log.Info("Adaptive music: x " + Number(m_x) + ", y " + Number(m_y));
+        }
         if (m_ending && m_y <= 0f)
         {
             m_running = false;
             m_ending = false;
             manager.Sleep();
+            Log.Info("Adaptive music: silent, asleep until the next music session");
         }
     }
+
+    private static string Number(float value) => value.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
 
     private float IntensityNow()
     {

@@ -18,14 +18,13 @@ public class MusicTrackToggler : Behaviour
     public bool isDefaultMusic;
 
     /// <summary>Shows which action a press would take: the pause icon while on, the play icon while off.</summary>
-    /// <remarks>The panel's icon is a text glyph until the interface has images.</remarks>
-    public TextMesh m_pausePlayIcon;
+    public Image m_pausePlayIcon;
 
     public Toggle m_thisToggle;
 
-    public string playButtonSprite = "Play";
+    public Sprite playButtonSprite;
 
-    public string pauseButtonSprite = "Pause";
+    public Sprite pauseButtonSprite;
 
     private bool m_subscribed;
 
@@ -52,7 +51,7 @@ public class MusicTrackToggler : Behaviour
     public void ToggleMusic(bool value)
     {
         if (m_pausePlayIcon != null)
-            m_pausePlayIcon.text = value ? pauseButtonSprite : playButtonSprite;
+            m_pausePlayIcon.sprite = value ? pauseButtonSprite : playButtonSprite;
         OnMusicToggled(value, musicAudioKey);
     }
 

@@ -144,17 +144,21 @@ public class MusicPanelTests
             Assert.Equal(0.6f, listener.audioSource.volume, 5);
     }
 
+    private static Sprite Icon(string name) => Sprite.Create(new Texture2D(4, 4) { name = name });
+
     [Fact]
     public void The_toggle_shows_the_pause_icon_while_on_and_the_play_icon_while_off()
     {
         var (rig, _, togglers) = Panel();
         using var __ = rig;
-        var icon = togglers[0].gameObject.AddComponent<TextMesh>();
+        var icon = new GameObject("Icon").AddComponent<Image>();
         togglers[0].m_pausePlayIcon = icon;
+        togglers[0].playButtonSprite = Icon("Play");
+        togglers[0].pauseButtonSprite = Icon("Pause");
 
         togglers[0].m_thisToggle.isOn = true;
-        Assert.Equal("Pause", icon.text);
+        Assert.Same(togglers[0].pauseButtonSprite, icon.sprite);
         togglers[0].m_thisToggle.isOn = false;
-        Assert.Equal("Play", icon.text);
+        Assert.Same(togglers[0].playButtonSprite, icon.sprite);
     }
 }

@@ -112,8 +112,8 @@ public class MusicSessionTests
             }
         }
 
-        // Seconds 0-120 rise (the feed's small opening swell on top), 120-240 hold, 240-300 settle to 0.
-        Assert.InRange(y[100], 0.05f, 0.2f);
+        // Seconds 0-120 rise from silence, 120-240 hold, 240-300 settle to 0.
+        Assert.InRange(y[100], 0.01f, 0.04f);
         Assert.InRange(y[600], 0.4f, 0.55f);
         Assert.InRange(y[1500], 0.89f, 0.91f);
         Assert.InRange(y[2700], 0.4f, 0.5f);

@@ -59,9 +59,13 @@ public static class PlaceBuilder
         if (spec.aurora)
         {
             auroraMaterial = SkyObject(spec.name + "Aurora", "aurora");
+            auroraMaterial.SetColor("_Color", new Color(0.25f, 1f, 0.55f));
+            auroraMaterial.SetColor("_TopColor", new Color(0.6f, 0.3f, 0.9f));
             parts.aurora = SceneKit.MeshObject(skyRig.transform, "Aurora", SkyShapes.AuroraCurtain(), auroraMaterial, Vector3.Zero);
         }
         var deckMaterial = SkyObject(spec.name + "RainDeck", "raindeck");
+        deckMaterial.SetColor("_Color", new Color(0.42f, 0.45f, 0.5f));
+        deckMaterial.SetFloat("_Opacity", 0f);
         parts.rainDeck = SceneKit.MeshObject(skyRig.transform, "RainDeck", SkyShapes.Deck(900f), deckMaterial, new Vector3(0f, spec.deckHeight, 0f));
 
         // The day: 288 s, looping; the place's manager starts it.

@@ -187,8 +187,9 @@ internal sealed class CanvasRenderer : IDisposable
         RL.Raylib.EndBlendMode();
         if (m_shaderLoaded) RL.Raylib.EndShaderMode();
         RL.Raylib.EndTextureMode();
-        RL.Raylib.GenTextureMipmaps(ref picture.target.Texture);
-        RL.Raylib.SetTextureFilter(picture.target.Texture, RL.TextureFilter.Trilinear);
+        // No mipmaps: making them took nine tenths of a redraw on the software rasteriser, and panels a couple of
+        // metres away are shrunk by less than half, where bilinear filtering keeps the text clean.
+        RL.Raylib.SetTextureFilter(picture.target.Texture, RL.TextureFilter.Bilinear);
     }
 
     private void DrawTriangles(UIDrawCommand command, float sx, float sy, int h)

@@ -19,12 +19,15 @@ public static class VoiceClipInventory
 
     /// <summary>Checks the clips of every asset in <paramref name="assetFolder"/>; logs one warning when some are missing.</summary>
     public static void ReportMissing(string assetFolder)
+        => ReportMissing(Directory.Exists(assetFolder) ? MeditationAssetLoader.LoadFolder(assetFolder) : []);
+
+    /// <summary>Checks the clips of <paramref name="assets"/>; logs one warning when some are missing.</summary>
+    public static void ReportMissing(IEnumerable<MeditationAsset> assets)
     {
         s_missing.Clear();
-        if (!Directory.Exists(assetFolder)) return;
         int total = 0;
         var folders = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (MeditationAsset asset in MeditationAssetLoader.LoadFolder(assetFolder))
+        foreach (MeditationAsset asset in assets)
         {
             string folder = (asset.audioFilesPath ?? "").Replace('\\', '/').Trim('/');
             var names = asset.meditationClips.Select(c => c.meditationAudioClipName)

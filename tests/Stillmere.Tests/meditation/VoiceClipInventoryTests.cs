@@ -1,6 +1,7 @@
 using Stillmere;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
+using Stillmere.Tests.meditation;
 
 namespace Stillmere.Tests.meditation;
 
@@ -61,5 +62,31 @@ public class VoiceClipInventoryTests
 
         Assert.Equal(0, VoiceClipInventory.MissingCount);
         Assert.Empty(host.Log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_session_passes_over_a_clip_reported_at_start_without_another_line()
+    {
+        MeditationAsset meditation = MeditationFixtures.Build("DeepBreathingEN", "a:H:10:10 b:H:10:20 c:H:10:10");
+        meditation.audioFilesPath = "EN/DeepBreathingEN/";
+        using var rig = new MeditationRig(meditation, 75f);
+        File.Delete(ContentFiles.FullPath("resources/EN/DeepBreathingEN/b.wav"));
+        try
+        {
+            VoiceClipInventory.ReportMissing([meditation]);
+            IEnumerable<string> AboutTheClip() => rig.Host.Log.Messages(LogLevel.Warning).Where(m => m.Contains("EN/DeepBreathingEN/b"));
+            Assert.StartsWith("1 of 3 voice clips are missing", Assert.Single(AboutTheClip()));
+
+            rig.StartSession();
+            rig.RunUntil(80f);
+
+            // The session goes on around the silent clip, and says nothing more about it.
+            Assert.Equal(new[] { "a", "c" }, rig.VoiceStarts.Select(s => s.clip));
+            Assert.Single(AboutTheClip());
+        }
+        finally
+        {
+            VoiceClipInventory.ReportMissing(Array.Empty<MeditationAsset>());
+        }
     }
 }

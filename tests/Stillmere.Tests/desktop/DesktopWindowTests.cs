@@ -116,16 +116,18 @@ public class DesktopWindowTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(m_run.DataDir, "screenshot-*.png").Length);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ASecondCopyOnTheSameDataFolderSaysSoAndExitsWithTwoTouchingNothing()
     {
+        Skip.If(DesktopRun.FindXvfbRun() == null, "xvfb-run is not installed (apt-get install xvfb)");
         Directory.CreateDirectory(m_run.DataDir);
         File.WriteAllText(Path.Combine(m_run.DataDir, "prefs.json"), "{}");
         File.WriteAllText(Path.Combine(m_run.DataDir, FileLogSink.FileName), "the first copy's log\n");
         using var first = DataFolderLock.TryAcquire(m_run.DataDir);
         var before = Snapshot(m_run.DataDir);
 
-        int code = m_run.Run(false, new[] { "--data-dir", m_run.DataDir, "--frames", "5" });
+        // A display is there, so the lock is the only reason left to refuse.
+        int code = m_run.Run(true, new[] { "--data-dir", m_run.DataDir, "--frames", "5" });
 
         Assert.Equal(2, code);
         var line = Assert.Single(m_run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -398,6 +398,214 @@ def music_two():
     return make_loop(out, loop, xf), ()
 
 
+# ---------------------------------------------------------------------------------------------------------------
+# The places' night ambiences, the hub's drone, their sounds now and then, rain on leaves and sand, snowfall
+
+def crickets(rng, n, base, rate, density):
+    """Cricket chirps: short trains of high sine pulses at a rhythm, scattered at random."""
+    out = array("d", bytes(8 * n))
+    t = rng.uniform(0.0, 0.5)
+    while t < n / RATE - 1.0:
+        f = base * rng.uniform(0.96, 1.04)
+        for k in range(rng.randint(2, 4)):
+            add_at(out, t + k / rate, partial(0.035, f, rng.uniform(0.5, 1.0), 0.012, attack=0.003))
+        t += rng.expovariate(density)
+    return out
+
+
+def night_bed(loop, seed, wind_cut, cricket_base, cricket_density, cricket_gain):
+    xf = 3.0
+    total = loop + xf
+    wind = normalise(sox_noise(total, "brownnoise", "lowpass", str(wind_cut)))
+    n = len(wind)
+    wind = apply_env(wind, slow_lfo(n, seed, rates=(0.03, 0.07, 0.13), depth=0.6))
+    bugs = normalise(crickets(random.Random(seed + 1), n, cricket_base, 16.0, cricket_density))
+    bugs = apply_env(bugs, slow_lfo(n, seed + 2, rates=(0.05, 0.09), depth=0.7))
+    return make_loop(mix((wind, 0.5), (bugs, cricket_gain)), loop, xf)
+
+
+def forest_night():
+    """The forest at night: a low breeze and crickets near and far; a 30 s loop."""
+    return night_bed(30.0, 61, 420, 4300.0, 3.0, 0.22), ("reverb", "30", "50", "80", "0", "10", "-4")
+
+
+def desert_night():
+    """The desert at night: a faint wind and a few crickets in a wide stillness; a 30 s loop."""
+    return night_bed(30.0, 71, 260, 3600.0, 1.2, 0.16), ()
+
+
+def arctic_night():
+    """The arctic at night: a cold low wind and a faint whistle over the snow, no insects; a 30 s loop."""
+    loop, xf = 30.0, 3.0
+    total = loop + xf
+    low = normalise(sox_noise(total, "brownnoise", "lowpass", "200"))
+    whistle = normalise(sox_noise(total, "whitenoise", "bandpass", "-c", "760", "16q", "bandpass", "760", "16q"))
+    n = len(low)
+    low = apply_env(low, slow_lfo(n, 81, rates=(0.02, 0.05), depth=0.5))
+    whistle = apply_env(whistle, slow_lfo(n, 82, rates=(0.04, 0.09, 0.15), depth=1.0))
+    return make_loop(mix((low, 0.55), (whistle, 0.08)), loop, xf), ()
+
+
+def hub_drone():
+    """The hub's soft drone: an open fifth that breathes slowly, with a high shimmer; a 30 s loop."""
+    loop, xf = 30.0, 3.0
+    total = loop + xf
+    n = int(total * RATE)
+    tones = mix((note(total, 110.0, 0.5, 2.0, 2.0, harmonics=((1, 1.0), (2, 0.3), (3, 0.1))), 1.0),
+                (note(total, 164.81, 0.35, 2.0, 2.0, harmonics=((1, 1.0), (2, 0.2))), 1.0),
+                (note(total, 220.0, 0.25, 2.0, 2.0), 1.0),
+                (note(total, 659.25, 0.05, 2.0, 2.0, vibrato=0.002), 1.0))
+    tones = apply_env(tones, slow_lfo(n, 91, rates=(0.04, 0.07), depth=0.35))
+    return make_loop(tones, loop, xf), ("reverb", "70", "40", "100", "0", "30", "-2")
+
+
+def woodpecker():
+    """A woodpecker drumming on a trunk: a quick roll of hollow knocks that slows and fades; 2 s."""
+    out = silence(2.0)
+    rng = random.Random(101)
+    t, gap = 0.2, 0.055
+    for k in range(16):
+        knock = mix((partial(0.04, 980.0 * rng.uniform(0.97, 1.03), 1.0, 0.008, attack=0.0005), 1.0),
+                    (partial(0.05, 420.0, 0.6, 0.012, attack=0.0005), 1.0))
+        add_at(out, t, knock, 1.0 - k * 0.045)
+        t += gap
+        gap *= 1.03
+    return out, ("reverb", "40", "50", "70", "0", "10", "-3")
+
+
+def songbird():
+    """A songbird's phrase, twice, from a nearby branch; 3 s."""
+    out = silence(3.0)
+    rng = random.Random(111)
+    birdsong(rng, out, 0.2, 0)
+    birdsong(rng, out, 1.5, 0)
+    return fade_edges(out, 0.01, 0.3), ("reverb", "30", "50", "60", "0", "5", "-4")
+
+
+def owl():
+    """A tawny owl far off: a long hoot, then a trembling one; 3 s."""
+    out = silence(3.0)
+    add_at(out, 0.2, note(0.7, 420.0, 1.0, 0.08, 0.3, harmonics=((1, 1.0), (2, 0.15))))
+    add_at(out, 1.4, note(1.2, 400.0, 0.9, 0.05, 0.5, harmonics=((1, 1.0), (2, 0.12)), vibrato=0.02))
+    return out, ("lowpass", "1500", "reverb", "60", "50", "100", "0", "20", "-2")
+
+
+def hawk():
+    """A hawk's cry high above: a falling, rasping screech; 2 s."""
+    n = int(2.0 * RATE)
+    out = array("d", bytes(8 * n))
+    phase, rng = 0.0, random.Random(121)
+    start, length = int(0.1 * RATE), int(1.3 * RATE)
+    for i in range(length):
+        k = i / length
+        f = 2600.0 - 900.0 * k + 120.0 * math.sin(TWO_PI * 38.0 * i / RATE)
+        phase += TWO_PI * f / RATE
+        env = math.sin(math.pi * min(1.0, k * 1.3)) ** 1.5
+        out[start + i] = env * (math.sin(phase) + 0.3 * math.sin(2 * phase) + 0.15 * rng.uniform(-1, 1))
+    return out, ("reverb", "50", "50", "100", "0", "30", "-3")
+
+
+def gust():
+    """A gust of wind that rises, whistles a little and passes; 4 s."""
+    total = 4.0
+    body = normalise(sox_noise(total, "pinknoise", "bandpass", "600", "1.2q"))
+    n = len(body)
+    env = array("d", (math.sin(math.pi * i / n) ** 2 for i in range(n)))
+    return apply_env(body, env), ()
+
+
+def ice_creak():
+    """Lake ice settling: a low groan that bends downwards, then a sharp crack that rings; 3 s."""
+    n = int(3.0 * RATE)
+    out = array("d", bytes(8 * n))
+    phase = 0.0
+    for i in range(int(1.4 * RATE)):
+        k = i / (1.4 * RATE)
+        phase += TWO_PI * (180.0 - 90.0 * k) / RATE
+        out[i] = math.sin(math.pi * k) * (math.sin(phase) + 0.4 * math.sin(3.1 * phase))
+    crack = sox_noise(0.6, "whitenoise", "highpass", "900")
+    ring = partial(1.2, 2300.0, 0.7, 0.25)
+    add_at(out, 1.5, fade_edges(crack, 0.001, 0.5), 0.8)
+    add_at(out, 1.5, ring, 0.6)
+    return out, ("reverb", "80", "40", "100", "0", "40", "-2")
+
+
+def raven():
+    """A raven's two hoarse calls; 2 s."""
+    out = silence(2.0)
+    rng = random.Random(131)
+    for start in (0.15, 0.85):
+        n = int(0.38 * RATE)
+        call = array("d", bytes(8 * n))
+        phase = 0.0
+        for i in range(n):
+            k = i / n
+            phase += TWO_PI * (520.0 - 120.0 * k) / RATE
+            saw = 2.0 * ((phase / TWO_PI) % 1.0) - 1.0
+            call[i] = math.sin(math.pi * k) * (0.7 * saw + 0.3 * rng.uniform(-1, 1))
+        add_at(out, start, call)
+    return out, ("lowpass", "2600", "reverb", "40", "50", "90", "0", "10", "-3")
+
+
+def rain_on_leaves():
+    """Rain on leaves: a soft hiss under a dense patter of drops on broad leaves; a 30 s loop."""
+    loop, xf = 30.0, 3.0
+    total = loop + xf
+    hiss = normalise(sox_noise(total, "pinknoise", "highpass", "800", "lowpass", "5500"))
+    n = len(hiss)
+    drops = array("d", bytes(8 * n))
+    rng = random.Random(141)
+    t = 0.0
+    while t < total - 0.1:
+        add_at(drops, t, partial(0.06, rng.uniform(900.0, 2600.0), rng.uniform(0.3, 1.0), 0.01, attack=0.0005))
+        t += rng.expovariate(30.0)
+    return make_loop(mix((hiss, 0.5), (normalise(drops), 0.35)), loop, xf), ()
+
+
+def rain_on_sand():
+    """A light shower on sand: a low, muffled hiss with a few soft drops; a 30 s loop."""
+    loop, xf = 30.0, 3.0
+    total = loop + xf
+    hiss = normalise(sox_noise(total, "pinknoise", "highpass", "300", "lowpass", "2600"))
+    n = len(hiss)
+    hiss = apply_env(hiss, slow_lfo(n, 151, depth=0.3))
+    drops = array("d", bytes(8 * n))
+    rng = random.Random(152)
+    t = 0.0
+    while t < total - 0.1:
+        add_at(drops, t, partial(0.03, rng.uniform(600.0, 1400.0), rng.uniform(0.2, 0.6), 0.006, attack=0.0005))
+        t += rng.expovariate(8.0)
+    return make_loop(mix((hiss, 0.6), (normalise(drops), 0.15)), loop, xf), ()
+
+
+def snowfall_hush():
+    """Falling snow: a near-silent, deep hush that swells gently; a 30 s loop."""
+    loop, xf = 30.0, 3.0
+    total = loop + xf
+    hush = normalise(sox_noise(total, "pinknoise", "lowpass", "900", "highpass", "120"))
+    n = len(hush)
+    return make_loop(apply_env(hush, slow_lfo(n, 161, rates=(0.03, 0.06), depth=0.5)), loop, xf), ()
+
+
+def water_splash():
+    """Something dropping into water: a quick splash and a few bubbles; 1.2 s."""
+    out = silence(1.2)
+    burst = sox_noise(0.35, "whitenoise", "bandpass", "1800", "0.8q")
+    add_at(out, 0.02, fade_edges(burst, 0.002, 0.3), 1.0)
+    rng = random.Random(171)
+    for k in range(6):
+        n = int(0.08 * RATE)
+        bubble = array("d", bytes(8 * n))
+        f0 = rng.uniform(500.0, 1100.0)
+        phase = 0.0
+        for i in range(n):
+            phase += TWO_PI * f0 * (1.0 + 0.8 * i / n) / RATE
+            bubble[i] = math.exp(-i / (0.02 * RATE)) * math.sin(phase)
+        add_at(out, 0.15 + k * rng.uniform(0.05, 0.12), bubble, 0.5)
+    return out, ("reverb", "30", "50", "60", "0", "5", "-4")
+
+
+
 # Name (as the file and the catalogue know it) -> (maker, peak level of the written file).
 SOUNDS = {
     "GongSound": (gong, 0.85),
@@ -413,6 +621,21 @@ SOUNDS = {
     "BonfireCrackle": (bonfire, 0.6),
     "BackgroundMusic1": (music_one, 0.6),
     "BackgroundMusic2": (music_two, 0.6),
+    "ForestNightAmbience": (forest_night, 0.45),
+    "DesertNightAmbience": (desert_night, 0.4),
+    "ArcticNightAmbience": (arctic_night, 0.45),
+    "HubDrone": (hub_drone, 0.4),
+    "Woodpecker": (woodpecker, 0.55),
+    "Songbird": (songbird, 0.5),
+    "Owl": (owl, 0.5),
+    "Hawk": (hawk, 0.45),
+    "Gust": (gust, 0.5),
+    "IceCreak": (ice_creak, 0.55),
+    "Raven": (raven, 0.5),
+    "RainOnLeaves": (rain_on_leaves, 0.55),
+    "RainOnSand": (rain_on_sand, 0.5),
+    "SnowfallHush": (snowfall_hush, 0.4),
+    "WaterSplash": (water_splash, 0.6),
 }
 
 

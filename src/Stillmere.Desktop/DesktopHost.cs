@@ -40,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private bool m_paused;
     private bool m_sessionCouldNotStart;
     private int m_framesRun;
+    private int m_canvasRedraws;
     private ScreenOverlay m_scriptOverlay;
 
     public DesktopHost(DesktopOptions options, InputScript script)
@@ -115,7 +116,8 @@ internal sealed class DesktopHost : IDisposable
             double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds / Math.Max(1, m_framesRun);
             foreach (string line in m_sceneStats.Lines()) Console.WriteLine(line);
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
-                              string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu));
+                              string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu) +
+                              ", canvas pictures redrawn " + m_canvasRedraws + " times");
             var audio = RaylibAudioOutput.current;
             if (audio != null && audio.renderTimes.Count > 0)
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -283,6 +285,7 @@ internal sealed class DesktopHost : IDisposable
         RL.Raylib.BeginDrawing();
         int w = RL.Raylib.GetRenderWidth(), h = RL.Raylib.GetRenderHeight();
         m_renderer.Draw(w, h);
+        m_canvasRedraws += m_renderer.canvases.redrawnLastFrame;
         if (m_showHelp) HelpOverlay.Draw(m_renderer.lastFrame, m_input.controllerConnected, m_input.headsetMounted);
         foreach (string shot in m_pendingShots)
         {

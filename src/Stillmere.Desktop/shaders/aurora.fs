@@ -11,6 +11,7 @@ uniform vec4 _GlobalTint;          // default 1 1 1 1
 uniform float _GlobalSaturation;   // default 1
 uniform float _GlobalPorosity;     // default 0
 uniform float sceneTime;
+uniform vec3 ambientSky;
 
 out vec4 finalColor;
 
@@ -37,6 +38,8 @@ void main()
     vec3 color = mix(_Color.rgb, _TopColor.rgb, smoothstep(0.35, 1.0, v));
     float grey = dot(color, vec3(0.299, 0.587, 0.114));
     color = mix(vec3(grey), color, _GlobalSaturation) * (1.0 - 0.3 * _GlobalPorosity);
-    float a = clamp(_Opacity, 0.0, 1.0) * body * (0.35 + 0.65 * rays);
+    // Only a dark sky shows it: in the light of dusk and dawn it fades out however strong it is.
+    float dark = 1.0 - smoothstep(0.18, 0.4, dot(ambientSky, vec3(0.3, 0.5, 0.2)));
+    float a = clamp(_Opacity, 0.0, 1.0) * body * (0.35 + 0.65 * rays) * dark;
     finalColor = vec4(color * 1.3, a);
 }

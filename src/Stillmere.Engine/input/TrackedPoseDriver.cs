@@ -35,8 +35,6 @@ public sealed class TrackedPoseDriver : Behaviour
 
     protected override void OnDisable() => s_enabled.Remove(this);
 
-    protected override void Update() => Apply();
-
     /// <summary>Every enabled driver takes its device's pose (the frame does this before the UI event system runs).</summary>
     internal static void ApplyAll()
     {
@@ -58,7 +56,7 @@ public sealed class TrackedPoseDriver : Behaviour
         return float.IsFinite(depth) && depth > 0.05f ? depth : aimDistance;
     }
 
-    /// <summary>Takes the device's pose now (also done every Update).</summary>
+    /// <summary>Takes the device's pose now (the frame does it for every driver before the UI event system and Update).</summary>
     public void Apply()
     {
         if (pose == TrackedPose.Head)

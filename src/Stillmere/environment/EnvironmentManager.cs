@@ -29,6 +29,10 @@ public class EnvironmentManager : StillmereSceneManager
     public GameObject audioSources;
 
     private bool m_subscribed;
+    private readonly RunSettings m_settings = new("The environment manager");
+
+    /// <summary>The run's session settings (animals, time of day, freeze, first visit), or null (logged once).</summary>
+    private GlobalSettings Settings => m_settings.Current;
 
     /// <summary>The cycle's time in seconds (0 is noon, 144 midnight), or 0 without a cycle.</summary>
     public double CurrentTimelineTime => IsAlive(TODCycleDirector) ? TODCycleDirector.time : 0.0;
@@ -54,9 +58,9 @@ public class EnvironmentManager : StillmereSceneManager
         if (IsAlive(audio))
         {
             // The place opens silent; the intro fades its sound in.
-            audio.ChangeAudioVolume(audio.resonanceAudioMixer, "backgroundVol", 0f);
-            audio.ChangeAudioVolume(audio.normalAudioMixer, "backgroundVol", 0f);
-            audio.ChangeAudioVolume(audio.moodelizerAudioMixer, "masterFade", 0f);
+            audio.ChangeAudioVolume(audio.resonanceAudioMixer, MixerParameters.BackgroundVolume, 0f);
+            audio.ChangeAudioVolume(audio.normalAudioMixer, MixerParameters.BackgroundVolume, 0f);
+            audio.ChangeAudioVolume(audio.moodelizerAudioMixer, MixerParameters.MusicFade, 0f);
         }
     }
 
@@ -88,15 +92,13 @@ public class EnvironmentManager : StillmereSceneManager
         base.Start();
         if (instance != this) return;
         // Before the first frame is drawn, so switched-off animals are never seen.
-        var gm = GameManager.instance;
-        if (IsAlive(gm) && !gm.sessionSettings.m_isAnimalsEnabled) HideAnimals();
+        if (Settings is { m_isAnimalsEnabled: false }) HideAnimals();
         StartCoroutine(EnvironmentStartRoutines());
     }
 
     private IEnumerator EnvironmentStartRoutines()
     {
-        var gm = GameManager.instance;
-        if (IsAlive(gm)) TODSpeedMultiplier = gm.sessionSettings.timeOfDaySpeed;
+        if (Settings is { } atStart) TODSpeedMultiplier = atStart.timeOfDaySpeed;
         // The cycle starts whatever the freeze setting says; a freeze or pause event halts it.
         PlayTODCycle();
         if (runIntro)
@@ -108,10 +110,10 @@ public class EnvironmentManager : StillmereSceneManager
             }
             yield return EnvironmentIntro();
         }
-        gm = GameManager.instance;
-        if (IsAlive(gm) && gm.sessionSettings.m_isFirstTimeInEnvironment)
+        GlobalSettings afterIntro = Settings;
+        if (afterIntro is { m_isFirstTimeInEnvironment: true })
         {
-            gm.sessionSettings.m_isFirstTimeInEnvironment = false;
+            afterIntro.m_isFirstTimeInEnvironment = false;
             // The hamburger button's ShowEnvironmentHint(), reached through the UI manager, comes with the menus.
         }
     }
@@ -122,9 +124,9 @@ public class EnvironmentManager : StillmereSceneManager
         if (IsAlive(audio))
         {
             audio.RequestAudioClipTimed("GongSound", gongAudioSource, 30f, 0f);
-            audio.ChangeAudioVolume(audio.resonanceAudioMixer, "backgroundVol", 0f);
-            audio.ChangeAudioVolume(audio.normalAudioMixer, "backgroundVol", 0f);
-            audio.ChangeAudioVolume(audio.moodelizerAudioMixer, "masterFade", 0f);
+            audio.ChangeAudioVolume(audio.resonanceAudioMixer, MixerParameters.BackgroundVolume, 0f);
+            audio.ChangeAudioVolume(audio.normalAudioMixer, MixerParameters.BackgroundVolume, 0f);
+            audio.ChangeAudioVolume(audio.moodelizerAudioMixer, MixerParameters.MusicFade, 0f);
             audio.FadeInBackgroundSounds(20f);
         }
         yield return new WaitForSeconds(2f);
@@ -211,9 +213,9 @@ public class EnvironmentManager : StillmereSceneManager
     {
         var audio = AudioManager.instance;
         if (!IsAlive(audio)) return;
-        audio.FadeVolumeFromTo(audio.resonanceAudioMixer, "environmentFade", 0f, 1f, time);
-        audio.FadeVolumeFromTo(audio.normalAudioMixer, "environmentFade", 0f, 1f, time);
-        audio.FadeVolumeFromTo(audio.moodelizerAudioMixer, "masterFade", 0f, 1f, time);
+        audio.FadeVolumeFromTo(audio.resonanceAudioMixer, MixerParameters.EnvironmentFade, 0f, 1f, time);
+        audio.FadeVolumeFromTo(audio.normalAudioMixer, MixerParameters.EnvironmentFade, 0f, 1f, time);
+        audio.FadeVolumeFromTo(audio.moodelizerAudioMixer, MixerParameters.MusicFade, 0f, 1f, time);
     }
 
     public void OnTimeProgressed(double timelineTime) => TimeProgressed?.Invoke(timelineTime);
@@ -235,8 +237,7 @@ public class EnvironmentManager : StillmereSceneManager
             PauseTODCycle();
             return;
         }
-        var gm = GameManager.instance;
-        if (IsAlive(gm) && gm.sessionSettings.m_isTimeFrozen) return;
+        if (Settings is { m_isTimeFrozen: true }) return;
         m_isTODProgressing = true;
         ResumeTODCycle();
     }

@@ -56,9 +56,9 @@ public class RainHandler : Behaviour
     public void OnSessionStarted()
     {
         var audio = AudioManager.instance;
-        if (IsAlive(audio)) audio.ChangeAudioVolume(audio.normalAudioMixer, "rainVol", 0f);
+        if (IsAlive(audio)) audio.ChangeAudioVolume(audio.normalAudioMixer, MixerParameters.RainVolume, 0f);
         StartCoroutine(SunnyEnd());
-        if (IsAlive(GameManager.instance)) OnRainSettingsChanged(GameManager.instance.sessionSettings.rainSetting);
+        if (RunSettings.OfGameManager() is { } settings) OnRainSettingsChanged(settings.rainSetting);
     }
 
     public void OnRainSettingsChanged(RainSettings setting)
@@ -118,7 +118,7 @@ public class RainHandler : Behaviour
 
     public IEnumerator SunnyEnd()
     {
-        float length = IsAlive(GameManager.instance) ? GameManager.instance.sessionSettings.sessionLength : 0f;
+        float length = RunSettings.OfGameManager()?.sessionLength ?? 0f;
         yield return new WaitForSeconds(length - m_rainTransitionSlow - 10f);
         if (!m_isPeriodicRainActive) yield break;
         StopPendingWait();

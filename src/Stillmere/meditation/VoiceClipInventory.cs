@@ -17,14 +17,20 @@ public static class VoiceClipInventory
     /// <summary>Whether the start-up check found no audio at this resource path.</summary>
     public static bool IsKnownMissing(string resourcePath) => s_missing.Contains(resourcePath.Replace('\\', '/').Trim('/'));
 
+    /// <summary>Forgets the clips found missing, at the end of a run: the next run checks again.</summary>
+    internal static void Forget() => s_missing.Clear();
+
     /// <summary>Checks the clips of every asset in <paramref name="assetFolder"/>; logs one warning when some are missing.</summary>
     public static void ReportMissing(string assetFolder)
+        => ReportMissing(Directory.Exists(assetFolder) ? MeditationAssetLoader.LoadFolder(assetFolder) : []);
+
+    /// <summary>Checks the clips of <paramref name="assets"/>; logs one warning when some are missing.</summary>
+    public static void ReportMissing(IEnumerable<MeditationAsset> assets)
     {
         s_missing.Clear();
-        if (!Directory.Exists(assetFolder)) return;
         int total = 0;
         var folders = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (MeditationAsset asset in MeditationAssetLoader.LoadFolder(assetFolder))
+        foreach (MeditationAsset asset in assets)
         {
             string folder = (asset.audioFilesPath ?? "").Replace('\\', '/').Trim('/');
             var names = asset.meditationClips.Select(c => c.meditationAudioClipName)

@@ -28,7 +28,8 @@ internal sealed class ShaderLibrary : IDisposable
         ("lit", false, false), ("lit", true, false), ("lit", false, true), ("lit", true, true),
         ("unlit", false, false), ("unlit", true, false), ("unlit", false, true),
         ("sky", false, false), ("skydisc", false, false), ("aurora", false, false), ("raindeck", false, false),
-        ("particles", true, false), ("lines", false, false),
+        ("particles", true, false), ("particles", true, true), ("lines", false, false),
+        ("outlinemask", false, false), ("outline", false, false),
     };
 
     /// <summary>

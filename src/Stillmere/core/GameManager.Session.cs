@@ -9,24 +9,7 @@ public partial class GameManager
     {
         float dt = Time.deltaTime;
         timeSinceStart += dt;
-        if (isCountingDown)
-        {
-            if (timeLeft > 0f)
-            {
-                timeLeft -= dt;
-                if (isRaining)
-                {
-                    timeSpentInRain += dt;
-                }
-            }
-            else
-            {
-                timeLeft = 0f;
-                isCountingDown = false;
-            }
-        }
-        // Completion is seen in the frame the countdown reaches zero; a pause stops both.
-        if (sessionGoingOn && isCountingDown && timeLeft <= 0f)
+        if (SessionCountdown.Step(dt, isRaining, sessionGoingOn, ref isCountingDown, ref timeLeft, ref timeSpentInRain))
         {
             sessionGoingOn = false;
             StartCoroutine(CompleteSession());

@@ -39,7 +39,8 @@ public static class ArcticScene
         var seat = new Vector3(0f, terrain.CentreHeight, 0f);
         float iceLevel = terrain.Height(LakeCentre.X, LakeCentre.Z) + 0.6f;
         var hole = new Vector3(IceHole.X, Math.Max(iceLevel, terrain.Height(IceHole.X, IceHole.Z)) + 0.03f, IceHole.Z);
-        PlaceBuilder.Build(new PlaceSpec
+        var parts = new PlaceParts();
+        var shared = PlaceBuilder.Build(new PlaceSpec
         {
             name = SceneName,
             seat = seat,
@@ -55,7 +56,8 @@ public static class ArcticScene
             splashZoneSize = new Vector3(2.4f, 1.5f, 2.4f),
             aurora = true,
             rain = PlaceRain.Snow,
-        });
+        }, parts);
+        while (shared.MoveNext()) yield return shared.Current;
         yield return null;
 
         var environment = new GameObject("Environment");

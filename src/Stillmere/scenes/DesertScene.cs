@@ -33,7 +33,8 @@ public static class DesertScene
             }, 5f);
         var seat = new Vector3(0f, terrain.CentreHeight, 0f);
         var spring = SpringCentre + new Vector3(0f, terrain.Height(SpringCentre.X, SpringCentre.Z), 0f);
-        PlaceBuilder.Build(new PlaceSpec
+        var parts = new PlaceParts();
+        var shared = PlaceBuilder.Build(new PlaceSpec
         {
             name = SceneName,
             seat = seat,
@@ -49,7 +50,8 @@ public static class DesertScene
             splashZone = spring - seat,
             splashZoneSize = new Vector3(SpringRadius * 2f, 1.5f, SpringRadius * 2f),
             rain = PlaceRain.Shower,
-        });
+        }, parts);
+        while (shared.MoveNext()) yield return shared.Current;
         yield return null;
 
         var environment = new GameObject("Environment");

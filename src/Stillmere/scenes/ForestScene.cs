@@ -41,7 +41,9 @@ public static class ForestScene
             splashZoneSize = new Vector3(PondRadius * 2f, 1.5f, PondRadius * 2f),
             rain = PlaceRain.Streaks,
         };
-        PlaceBuilder.Build(spec);
+        var parts = new PlaceParts();
+        var shared = PlaceBuilder.Build(spec, parts);
+        while (shared.MoveNext()) yield return shared.Current;
         yield return null;
 
         var environment = new GameObject("Environment");

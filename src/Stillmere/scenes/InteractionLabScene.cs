@@ -31,7 +31,7 @@ public static class InteractionLabScene
         groundCollider.size = new Vector3(200f, 0.2f, 200f);
         groundCollider.center = new Vector3(0f, -0.1f, 0f);
 
-        Interaction far = Stone(root.transform, "LabStone", new Vector3(-14f, 1.2f, 26.5f), 2.4f);
+        Interaction far = Stone(root.transform, "LabStone", new Vector3(-19.3f, 1.2f, 23f), 2.4f);
         Interaction near = Stone(root.transform, "LabStoneHalfHidden", new Vector3(5f, 0.5f, 7f), 1f);
         // A screen on the panels' layer: the pointer's straight ray stops at it, so the stone's covered half is unreachable.
         GameObject screen = SceneKit.MeshObject(root.transform, "LabScreen", SceneKit.Quad(0.55f, 1.4f, "LabScreen"),

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Stillmere.Engine;
 
@@ -27,9 +28,13 @@ public static class PlaceBuilder
     public static readonly (double start, double end) SleepWindow = (DayClock.TimelineTime(22 * 60), DayClock.TimelineTime(5 * 60));
     public static readonly (double start, double end) WakeWindow = (DayClock.TimelineTime(5 * 60), DayClock.TimelineTime(6 * 60));
 
-    public static PlaceParts Build(PlaceSpec spec)
+    /// <summary>
+    /// Builds the shared parts into <paramref name="parts"/>, handing the frame back between groups: the first
+    /// place of a run also pays for preparing this code, which would otherwise stall one frame of the loading scene.
+    /// </summary>
+    public static IEnumerator Build(PlaceSpec spec, PlaceParts parts)
     {
-        var parts = new PlaceParts { root = new GameObject("Living") };
+        parts.root = new GameObject("Living");
         var root = parts.root.transform;
 
         parts.sky = new Material(Engine.Shader.Find("sky")) { name = spec.name + "Sky" };
@@ -68,6 +73,8 @@ public static class PlaceBuilder
         deckMaterial.SetFloat("_Opacity", 0f);
         parts.rainDeck = SceneKit.MeshObject(skyRig.transform, "RainDeck", SkyShapes.Deck(900f), deckMaterial, new Vector3(0f, spec.deckHeight, 0f));
 
+        yield return null;
+
         // The day: 288 s, looping; the place's manager starts it.
         var cycle = SceneKit.Child(root, "DayCycle", Vector3.Zero);
         parts.director = cycle.AddComponent<TimelineDirector>();
@@ -82,6 +89,7 @@ public static class PlaceBuilder
         parts.director.AddActivationTrack(SceneKit.Child(cycle.transform, "WakeTime", Vector3.Zero)).AddWindow(WakeWindow.start, WakeWindow.end);
 
         SceneLocalization.Create(root);
+        yield return null;
         var managerObject = SceneKit.Child(root, "SceneManager", Vector3.Zero);
         parts.rainHandler = managerObject.AddComponent<RainHandler>();
         parts.loader = managerObject.AddComponent<ToD_Loader>();
@@ -116,15 +124,18 @@ public static class PlaceBuilder
         m.gongAudioSource = gong.AddComponent<AudioSource>();
         m.gongAudioSource.playOnAwake = false;
         PlaceSeats.Add(m);
+        yield return null;
         MeditationPlayer.Create(managerObject.transform);
+        yield return null;
         // The adaptive music of music sessions and the music panel's tracks (the nature sessions' quiet bed).
         MusicBuilder.Build(managerObject.transform);
 
+        yield return null;
         parts.audioSources = PlaceAudio.Build(root, spec, parts.director);
         m.audioSources = parts.audioSources;
 
+        yield return null;
         parts.rainEmitter = PlaceWeather.BuildRain(root, spec);
-        return parts;
     }
 
     private static Material SkyObject(string name, string shader) =>

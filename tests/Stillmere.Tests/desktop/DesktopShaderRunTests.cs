@@ -18,7 +18,7 @@ public class DesktopShaderRunTests : IDisposable
         File.WriteAllText(Path.Combine(shaders, "lit.fs"), "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = undefinedThing; }\n");
         string shot = Path.Combine(m_run.Folder, "plain.png");
 
-        int code = m_run.Run(true, new[] { "--scene", "Forest", "--frames", "20", "--screenshot", shot, "--data-dir", m_run.DataDir },
+        int code = m_run.Run(true, new[] { "--scene", "Forest", "--frames", "60", "--screenshot", shot, "--data-dir", m_run.DataDir },
             env => env["STILLMERE_SHADERS"] = shaders);
 
         Assert.True(code == 0, "exit code " + code + ":\n" + m_run.Output);

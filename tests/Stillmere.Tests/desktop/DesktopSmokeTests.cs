@@ -100,7 +100,8 @@ public class DesktopSmokeTests : IDisposable
         Assert.Equal(turned.Data, again.Data);
     }
 
-    private ImageResult Shot(string name, string[] extra, int frames = 20)
+    // The forest is built over a few dozen frames (a frame's work at a time), so the picture is taken after them.
+    private ImageResult Shot(string name, string[] extra, int frames = 60)
     {
         string shot = Path.Combine(m_run.Folder, name);
         var args = new List<string> { "--scene", "Forest", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889" };

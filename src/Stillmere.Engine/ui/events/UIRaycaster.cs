@@ -17,8 +17,10 @@ public static class UIRaycaster
         results.Clear();
         var dir = Vectors.Normalized(direction);
         if (dir == Vector3.Zero) return;
-        foreach (var canvas in Canvas.allCanvases.ToArray())
+        var canvases = Canvas.allCanvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (!EngineObject.IsAlive(canvas) || !canvas.isActiveAndEnabled) continue;
             if (!HitPlane(canvas, origin, dir, maxDistance, out var distance, out var point)) continue;
             canvas.RefreshNow();
@@ -80,9 +82,11 @@ public static class UIRaycaster
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         if (!isRoot && go.GetComponent<Canvas>() is { isActiveAndEnabled: true }) return;
-        foreach (var g in go.GetComponents<CanvasGroup>())
+        // This walk runs every frame over the canvas under the pointer: the components are read in place.
+        var components = go.m_components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (g.isActiveAndEnabled && !g.blocksRaycasts) return;
+            if (components[i] is CanvasGroup g && !g.m_destroyed && g.isActiveAndEnabled && !g.blocksRaycasts) return;
         }
 
         var mask = go.GetComponent<Mask>();

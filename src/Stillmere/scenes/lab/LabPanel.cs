@@ -25,13 +25,13 @@ public static class LabPanel
 
         UIKit.LocalizedText(c, "LabTitle", new Vector2(0f, 270f), new Vector2(900f, 64f), "labTitle", 40, latin);
 
-        UIKit.LocalizedText(c, "LabLanguageLabel", new Vector2(-390f, 190f), new Vector2(180f, 50f), "labLanguage", 26, latin, TextAnchor.MiddleRight);
-        var languages = UIKit.Element(c, "LabLanguages", new Vector2(0f, 190f), new Vector2(600f, 56f)).gameObject.AddComponent<ToggleGroup>();
+        UIKit.LocalizedText(c, "LabLanguageLabel", new Vector2(-365f, 200f), new Vector2(220f, 50f), "labLanguage", 26, latin, TextAnchor.MiddleRight);
+        var languages = UIKit.Element(c, "LabLanguages", new Vector2(80f, 200f), new Vector2(640f, 56f)).gameObject.AddComponent<ToggleGroup>();
         for (int i = 0; i < LanguageLabels.Length; i++)
         {
             var (language, label) = LanguageLabels[i];
-            Toggle toggle = UIKit.Toggle<LanguageToggle>(languages.transform, "LabLanguage" + language, new Vector2(-210f + i * 140f, 0f),
-                new Vector2(130f, 52f), label, 24, SceneLocalization.FontFor(language), languages, out LanguageToggle custom);
+            Toggle toggle = UIKit.Toggle<LanguageToggle>(languages.transform, "LabLanguage" + language, new Vector2(-240f + i * 160f, 0f),
+                new Vector2(120f, 48f), label, 24, SceneLocalization.FontFor(language), languages, out LanguageToggle custom);
             custom.m_localLanguageSetting = language;
             toggle.name = "LabLanguage" + language;
         }
@@ -52,11 +52,11 @@ public static class LabPanel
         Slider slider = UIKit.Slider(c, "LabSlider", new Vector2(-300f, -178f), new Vector2(260f, 22f));
         slider.value = 0.6f;
 
-        UIKit.LocalizedText(c, "LabSample", new Vector2(-190f, -250f), new Vector2(560f, 80f), "labSample", 22, latin);
+        UIKit.LocalizedText(c, "LabSample", new Vector2(-225f, -250f), new Vector2(490f, 80f), "labSample", 22, latin);
 
         // Right column: the quote list and the placement.
-        QuoteList(c, new Vector2(250f, 30f), new Vector2(420f, 330f), latin);
-        Button place = UIKit.Button(c, "LabPlace", new Vector2(250f, -268f), new Vector2(300f, 64f), out _, "labPlace", 26, latin);
+        QuoteList(c, new Vector2(215f, -10f), new Vector2(400f, 270f), latin);
+        Button place = UIKit.Button(c, "LabPlace", new Vector2(215f, -268f), new Vector2(300f, 60f), out _, "labPlace", 26, latin);
         var placement = place.gameObject.AddComponent<LabPlacement>();
         placement.button = place;
         placement.preview = preview;
@@ -88,7 +88,7 @@ public static class LabPanel
 
     static void QuoteList(Transform c, Vector2 position, Vector2 size, Font font)
     {
-        UIKit.LocalizedText(c, "LabQuotesTitle", position + new Vector2(0f, size.Y / 2f + 22f), new Vector2(size.X, 40f), "labQuotes", 26, font);
+        UIKit.LocalizedText(c, "LabQuotesTitle", position + new Vector2(0f, size.Y / 2f + 20f), new Vector2(size.X, 36f), "labQuotes", 24, font);
         Image frame = UIKit.Image(c, "LabScroll", position, size, UISprites.Panel, UIColorTheme.Current.backGroundColor);
         frame.color = new Color(0.2f, 0.2f, 0.28f, 0.35f);
         RectTransform viewport = UIKit.Fill(frame.transform, "Viewport");
@@ -128,8 +128,14 @@ public static class LabPanel
         arrows.defaultScrollAmount = RowHeight;
         up.onClick.AddListener(arrows.ScrollUp);
         down.onClick.AddListener(arrows.ScrollDown);
+        // The list also moves by the wheel, the touchpad and the scroll button: the arrows and the shown rows follow.
+        scroll.onValueChanged.AddListener(_ =>
+        {
+            arrows.CheckLimits();
+            arrows.CheckTextVisibility();
+        });
 
-        Button next = UIKit.Button(c, "LabScrollNext", position + new Vector2(0f, -size.Y / 2f - 44f), new Vector2(200f, 52f), out _, "labNext", 22, font);
+        Button next = UIKit.Button(c, "LabScrollNext", position + new Vector2(0f, -size.Y / 2f - 36f), new Vector2(200f, 48f), out _, "labNext", 22, font);
         var controller = next.gameObject.AddComponent<ScrollRectController>();
         controller.targetScrollRect = scroll;
         controller.scrollPercentage = 0.25f;

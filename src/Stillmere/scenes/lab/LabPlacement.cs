@@ -35,6 +35,8 @@ public class LabPlacement : Behaviour
         m_startFrame = Time.frameCount;
         Stillmere_Raycaster.StillmereCurvedRaycastHit += OnArcHit;
         m_subscribed = true;
+        // As the placement system does: the beam and cursor hide while the arc places.
+        GlobalEvents.OnPointerDisabled();
         PlaceableObjectSystem.RaiseObjectPlacementActionStarted();
         Log.Info("LabPlace: placement started");
     }
@@ -67,6 +69,7 @@ public class LabPlacement : Behaviour
         isPlacing = false;
         StopListening();
         if (preview != null) preview.SetActive(false);
+        GlobalEvents.OnPointerEnabled();
         PlaceableObjectSystem.RaiseObjectPlacementActionEnded();
     }
 

@@ -5,8 +5,8 @@ namespace Stillmere;
 
 /// <summary>
 /// The application's static state that a run can set, reset when its engine host is disposed: the device clock's
-/// override, the placement seed, and the listeners of every static event of the application (what behaviours left
-/// and what a test subscribed by hand alike). Registered as soon as the application's code is loaded, so a test
+/// override, the placement seed, the voice clips found missing, a language choice's wait, and the listeners of
+/// every static event of the application (what behaviours left and what a test subscribed by hand alike). Registered as soon as the application's code is loaded, so a test
 /// never restores these by hand.
 /// </summary>
 internal static class ApplicationStatics
@@ -21,6 +21,8 @@ internal static class ApplicationStatics
     {
         DeviceClock.Override(null);
         StillmereApp.seed = StillmereApp.DefaultSeed;
+        VoiceClipInventory.Forget();
+        LanguageChoice.Forget();
         StaticResets.ClearStaticEvents(typeof(ApplicationStatics).Assembly);
     }
 }

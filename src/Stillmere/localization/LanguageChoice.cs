@@ -29,6 +29,12 @@ public static class LanguageChoice
         Apply();
     }
 
+    /// <summary>
+    /// Forgets a wait for the stored preferences, at the end of a run: the run's end drops every static listener,
+    /// this one's too, so a choice in the next run must subscribe again.
+    /// </summary>
+    internal static void Forget() => s_waiting = false;
+
     static void Apply()
     {
         GameManager gm = GameManager.instance;

@@ -17,6 +17,9 @@ public static class VoiceClipInventory
     /// <summary>Whether the start-up check found no audio at this resource path.</summary>
     public static bool IsKnownMissing(string resourcePath) => s_missing.Contains(resourcePath.Replace('\\', '/').Trim('/'));
 
+    /// <summary>Forgets the clips found missing, at the end of a run: the next run checks again.</summary>
+    internal static void Forget() => s_missing.Clear();
+
     /// <summary>Checks the clips of every asset in <paramref name="assetFolder"/>; logs one warning when some are missing.</summary>
     public static void ReportMissing(string assetFolder)
         => ReportMissing(Directory.Exists(assetFolder) ? MeditationAssetLoader.LoadFolder(assetFolder) : []);

@@ -121,14 +121,8 @@ public class AmbientEmitterTests
         int heard = 0;
         void OnReset() => heard++;
         ResetAudioTrigger.AudioLevelsReset += OnReset;
-        try
-        {
-            new GameObject("Reset").AddComponent<ResetAudioTrigger>().ResetAudioLevels();
-        }
-        finally
-        {
-            ResetAudioTrigger.AudioLevelsReset -= OnReset;
-        }
+        new GameObject("Reset").AddComponent<ResetAudioTrigger>().ResetAudioLevels();
+        ResetAudioTrigger.AudioLevelsReset -= OnReset;
         Assert.Equal(1, heard);
     }
 }

@@ -54,15 +54,9 @@ public class ApplicationPauseTests
         int pauses = 0;
         BoolDelegate count = (_, _) => pauses++;
         GlobalEvents.SessionPaused += count;
-        try
-        {
-            f.Host.Engine.SetPaused(true);
-            f.Host.Engine.SetPaused(false);
-        }
-        finally
-        {
-            GlobalEvents.SessionPaused -= count;
-        }
+        f.Host.Engine.SetPaused(true);
+        f.Host.Engine.SetPaused(false);
+        GlobalEvents.SessionPaused -= count;
         Assert.Equal(0, pauses);
         Assert.False(f.Manager.isSessionPaused);
     }

@@ -30,4 +30,16 @@ public class ApplicationStaticsTests
         GlobalEvents.OnSessionPaused(this, true);
         Assert.Equal(0, heard);
     }
+
+    [Fact]
+    public void A_language_choice_of_one_run_does_not_keep_the_next_from_waiting_for_the_stored_language()
+    {
+        using (new TestHost())
+        {
+            LanguageChoice.Set(LanguageSettings.CN);
+        }
+        using var next = new TestHost();
+        LanguageChoice.Set(LanguageSettings.SE);
+        Assert.Equal(1, StaticEventCounts.Take()["Stillmere.SaveStatsDataManager.StoredPrefsLoaded"]);
+    }
 }

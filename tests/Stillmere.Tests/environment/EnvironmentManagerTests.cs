@@ -119,14 +119,8 @@ public class EnvironmentManagerTests
         int raised = 0;
         void Count(double t) => raised++;
         EnvironmentManager.TimeProgressed += Count;
-        try
-        {
-            rig.Host.RunFor(1f);
-        }
-        finally
-        {
-            EnvironmentManager.TimeProgressed -= Count;
-        }
+        rig.Host.RunFor(1f);
+        EnvironmentManager.TimeProgressed -= Count;
         Assert.Equal(runs, rig.Manager.CurrentTimelineTime > before + 0.5);
         Assert.Equal(runs, raised > 50);
     }

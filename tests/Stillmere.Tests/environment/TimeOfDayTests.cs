@@ -268,17 +268,11 @@ public class TimeOfDayTests
         void Ended() => log.Add("ended");
         RainbowTODListener.RainbowTODStarted += Started;
         RainbowTODListener.RainbowTODEnded += Ended;
-        try
-        {
-            var marker = new GameObject("Rainbow").AddComponent<RainbowTODListener>();
-            marker.gameObject.SetActive(false);
-            marker.gameObject.SetActive(true);
-        }
-        finally
-        {
-            RainbowTODListener.RainbowTODStarted -= Started;
-            RainbowTODListener.RainbowTODEnded -= Ended;
-        }
+        var marker = new GameObject("Rainbow").AddComponent<RainbowTODListener>();
+        marker.gameObject.SetActive(false);
+        marker.gameObject.SetActive(true);
+        RainbowTODListener.RainbowTODStarted -= Started;
+        RainbowTODListener.RainbowTODEnded -= Ended;
         Assert.Equal(new[] { "started", "ended", "started" }, log);
     }
 }

@@ -73,32 +73,26 @@ public class CurvedRayTests
         var hits = new List<RaycastHit>();
         RayCastHitEvent onHit = (s, h) => hits.Add(h);
         Stillmere_Raycaster.StillmereCurvedRaycastHit += onHit;
-        try
-        {
-            PlaceableObjectSystem.RaiseObjectPlacementActionStarted();
-            Assert.False(rig.Cursor.pointer.activeSelf);
-            rig.Trigger(false);
-            var events = rig.Frame();
-            events.AddRange(rig.Frame());
+        PlaceableObjectSystem.RaiseObjectPlacementActionStarted();
+        Assert.False(rig.Cursor.pointer.activeSelf);
+        rig.Trigger(false);
+        var events = rig.Frame();
+        events.AddRange(rig.Frame());
 
-            Assert.Empty(events);
-            Assert.Equal(2, hits.Count);
-            Assert.Equal(-1f, hits[0].point.Y, 3);
-            Assert.True(rig.Raycaster.isCurvedLineVisible);
-            Assert.Equal("A", rig.Raycaster.lastHit.name);
-            Assert.Equal("A", rig.Raycaster.triggerDown.name);
+        Assert.Empty(events);
+        Assert.Equal(2, hits.Count);
+        Assert.Equal(-1f, hits[0].point.Y, 3);
+        Assert.True(rig.Raycaster.isCurvedLineVisible);
+        Assert.Equal("A", rig.Raycaster.lastHit.name);
+        Assert.Equal("A", rig.Raycaster.triggerDown.name);
 
-            PlaceableObjectSystem.RaiseObjectPlacementActionEnded();
-            Assert.True(rig.Cursor.pointer.activeSelf);
-            Assert.False(rig.Raycaster.isCurvedMode);
-            Assert.False(rig.Raycaster.isCurvedLineVisible);
-            // The kept slot gets its release on the next straight frame.
-            Assert.Contains("A:PointerUp", rig.Frame());
-        }
-        finally
-        {
-            Stillmere_Raycaster.StillmereCurvedRaycastHit -= onHit;
-        }
+        PlaceableObjectSystem.RaiseObjectPlacementActionEnded();
+        Assert.True(rig.Cursor.pointer.activeSelf);
+        Assert.False(rig.Raycaster.isCurvedMode);
+        Assert.False(rig.Raycaster.isCurvedLineVisible);
+        // The kept slot gets its release on the next straight frame.
+        Assert.Contains("A:PointerUp", rig.Frame());
+        Stillmere_Raycaster.StillmereCurvedRaycastHit -= onHit;
     }
 
     [Fact]

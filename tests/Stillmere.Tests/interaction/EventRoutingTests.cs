@@ -14,24 +14,18 @@ public class EventRoutingTests
         var calls = new List<string>();
         onCursorTriggered noted = type => calls.Add("triggered:" + type);
         Stillmere_EventTrigger._onCursorTriggered += noted;
-        try
-        {
-            var trigger = new GameObject("Target").AddComponent<Stillmere_EventTrigger>();
-            trigger.AddEntry(Stillmere_EventTriggerType.PointerClick, t => calls.Add("first:" + t.name));
-            trigger.AddEntry(Stillmere_EventTriggerType.PointerEnter, t => calls.Add("enter"));
-            trigger.AddEntry(Stillmere_EventTriggerType.PointerClick, t => calls.Add("second:" + t.name));
-            trigger.delegates.Add(new Stillmere_EventTrigger.Entry { eventID = Stillmere_EventTriggerType.PointerClick, callback = null });
+        var trigger = new GameObject("Target").AddComponent<Stillmere_EventTrigger>();
+        trigger.AddEntry(Stillmere_EventTriggerType.PointerClick, t => calls.Add("first:" + t.name));
+        trigger.AddEntry(Stillmere_EventTriggerType.PointerEnter, t => calls.Add("enter"));
+        trigger.AddEntry(Stillmere_EventTriggerType.PointerClick, t => calls.Add("second:" + t.name));
+        trigger.delegates.Add(new Stillmere_EventTrigger.Entry { eventID = Stillmere_EventTriggerType.PointerClick, callback = null });
 
-            trigger.Execute(Stillmere_EventTriggerType.PointerClick, trigger.transform);
-            trigger.Execute(Stillmere_EventTriggerType.Drag, trigger.transform);
+        trigger.Execute(Stillmere_EventTriggerType.PointerClick, trigger.transform);
+        trigger.Execute(Stillmere_EventTriggerType.Drag, trigger.transform);
 
-            Assert.Equal(new[] { "first:Target", "triggered:PointerClick", "second:Target", "triggered:PointerClick" }, calls);
-            new GameObject("Empty").AddComponent<Stillmere_EventTrigger>().Execute(Stillmere_EventTriggerType.PointerClick, null);
-        }
-        finally
-        {
-            Stillmere_EventTrigger._onCursorTriggered -= noted;
-        }
+        Assert.Equal(new[] { "first:Target", "triggered:PointerClick", "second:Target", "triggered:PointerClick" }, calls);
+        new GameObject("Empty").AddComponent<Stillmere_EventTrigger>().Execute(Stillmere_EventTriggerType.PointerClick, null);
+        Stillmere_EventTrigger._onCursorTriggered -= noted;
     }
 
     [Fact]

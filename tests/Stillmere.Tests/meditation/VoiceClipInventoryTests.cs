@@ -29,28 +29,21 @@ public class VoiceClipInventoryTests
         byte[] spare = File.ReadAllBytes(Path.Combine(swedish, "Clip05.ogg"));
         File.Delete(Path.Combine(swedish, "Clip04.ogg"));
         File.Delete(Path.Combine(swedish, "EndNeutral.ogg"));
-        try
-        {
-            ContentFiles.Root = content.Path;
+        ContentFiles.Root = content.Path;
 
-            VoiceClipInventory.ReportMissing(assets);
+        VoiceClipInventory.ReportMissing(assets);
 
-            string line = Assert.Single(host.Log.Messages(LogLevel.Warning));
-            Assert.StartsWith("2 of 50 voice clips are missing, expected as .ogg files under " + Path.Combine(content.Path, "resources") + " in SE/DeepBreathingSE (e.g. SE/DeepBreathingSE/Clip04)", line);
-            Assert.True(VoiceClipInventory.IsKnownMissing("SE/DeepBreathingSE/EndNeutral"));
-            Assert.False(VoiceClipInventory.IsKnownMissing("EN/DeepBreathingEN/Clip04"));
+        string line = Assert.Single(host.Log.Messages(LogLevel.Warning));
+        Assert.StartsWith("2 of 50 voice clips are missing, expected as .ogg files under " + Path.Combine(content.Path, "resources") + " in SE/DeepBreathingSE (e.g. SE/DeepBreathingSE/Clip04)", line);
+        Assert.True(VoiceClipInventory.IsKnownMissing("SE/DeepBreathingSE/EndNeutral"));
+        Assert.False(VoiceClipInventory.IsKnownMissing("EN/DeepBreathingEN/Clip04"));
 
-            // Whole again: nothing more to say, nothing remembered.
-            File.WriteAllBytes(Path.Combine(swedish, "Clip04.ogg"), spare);
-            File.WriteAllBytes(Path.Combine(swedish, "EndNeutral.ogg"), spare);
-            VoiceClipInventory.ReportMissing(assets);
-            Assert.Equal(0, VoiceClipInventory.MissingCount);
-            Assert.Single(host.Log.Messages(LogLevel.Warning));
-        }
-        finally
-        {
-            ContentFiles.Root = null;
-        }
+        // Whole again: nothing more to say, nothing remembered.
+        File.WriteAllBytes(Path.Combine(swedish, "Clip04.ogg"), spare);
+        File.WriteAllBytes(Path.Combine(swedish, "EndNeutral.ogg"), spare);
+        VoiceClipInventory.ReportMissing(assets);
+        Assert.Equal(0, VoiceClipInventory.MissingCount);
+        Assert.Single(host.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -71,22 +64,15 @@ public class VoiceClipInventoryTests
         meditation.audioFilesPath = "EN/DeepBreathingEN/";
         using var rig = new MeditationRig(meditation, 75f);
         File.Delete(ContentFiles.FullPath("resources/EN/DeepBreathingEN/b.wav"));
-        try
-        {
-            VoiceClipInventory.ReportMissing([meditation]);
-            IEnumerable<string> AboutTheClip() => rig.Host.Log.Messages(LogLevel.Warning).Where(m => m.Contains("EN/DeepBreathingEN/b"));
-            Assert.StartsWith("1 of 3 voice clips are missing", Assert.Single(AboutTheClip()));
+        VoiceClipInventory.ReportMissing([meditation]);
+        IEnumerable<string> AboutTheClip() => rig.Host.Log.Messages(LogLevel.Warning).Where(m => m.Contains("EN/DeepBreathingEN/b"));
+        Assert.StartsWith("1 of 3 voice clips are missing", Assert.Single(AboutTheClip()));
 
-            rig.StartSession();
-            rig.RunUntil(80f);
+        rig.StartSession();
+        rig.RunUntil(80f);
 
-            // The session goes on around the silent clip, and says nothing more about it.
-            Assert.Equal(new[] { "a", "c" }, rig.VoiceStarts.Select(s => s.clip));
-            Assert.Single(AboutTheClip());
-        }
-        finally
-        {
-            VoiceClipInventory.ReportMissing(Array.Empty<MeditationAsset>());
-        }
+        // The session goes on around the silent clip, and says nothing more about it.
+        Assert.Equal(new[] { "a", "c" }, rig.VoiceStarts.Select(s => s.clip));
+        Assert.Single(AboutTheClip());
     }
 }

@@ -23,58 +23,45 @@ public class SceneChainRoundTests
     {
         using var host = new TestHost(0.05f);
         DeviceClock.Override(() => new DateTime(2026, 12, 23, 10, 0, 0));
-        try
-        {
-            StillmereApp.RegisterScenes();
-            StillmereApp.Boot(StillmereApp.FirstScene);
-            var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
-            shortcut.place = place;
-            shortcut.sessionLength = 40f;
-            shortcut.rain = RainSettings.Always;
-            host.Step();
-            Assert.Equal(SplashScene.SceneName, Active);
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot(StillmereApp.FirstScene);
+        var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+        shortcut.place = place;
+        shortcut.sessionLength = 40f;
+        shortcut.rain = RainSettings.Always;
+        host.Step();
+        Assert.Equal(SplashScene.SceneName, Active);
 
-            RunUntilScene(host, GameManager.VoidSceneName, 12f);
-            Assert.InRange(Time.time, 8.5f, 10.5f);
-            host.Step(2);
-            var atHub = StaticEventCounts.Take();
-            // The command line's stand-in listens for the session start until the place has started it, then goes.
-            atHub["Stillmere.GameManager.SessionStartEvent"]--;
+        RunUntilScene(host, GameManager.VoidSceneName, 12f);
+        Assert.InRange(Time.time, 8.5f, 10.5f);
+        host.Step(2);
+        var atHub = StaticEventCounts.Take();
+        // The command line's stand-in listens for the session start until the place has started it, then goes.
+        atHub["Stillmere.GameManager.SessionStartEvent"]--;
 
-            RunUntilScene(host, LoadingScene.BeforeEnvironment, 8f);
-            var loaded = new List<string>();
-            void OnLoaded(object sender, SceneSwitchEventArgs e) => loaded.Add(e.sceneName);
-            EnvironmentLoadingSceneManager.EnvironmentLoaded += OnLoaded;
-            try
-            {
-                RunUntilScene(host, place.ToString(), 20f);
-            }
-            finally
-            {
-                EnvironmentLoadingSceneManager.EnvironmentLoaded -= OnLoaded;
-            }
-            Assert.Equal(new[] { place.ToString() }, loaded);
-            var gm = GameManager.instance;
-            Assert.Equal(place, gm.sessionSettings.SelectedEnvironment);
-            Assert.True(host.RunUntil(() => gm.sessionGoingOn, 1f), "the place did not start the session");
-            Assert.True(host.RunUntil(() => gm.isRaining, 2f), "Always did not bring rain");
-            Assert.True(EngineObject.IsAlive(EnvironmentManager.instance));
-            Assert.True(PlayerManager.instance.m_measuringHeadMovement);
+        RunUntilScene(host, LoadingScene.BeforeEnvironment, 8f);
+        var loaded = new List<string>();
+        void OnLoaded(object sender, SceneSwitchEventArgs e) => loaded.Add(e.sceneName);
+        EnvironmentLoadingSceneManager.EnvironmentLoaded += OnLoaded;
+        RunUntilScene(host, place.ToString(), 20f);
+        EnvironmentLoadingSceneManager.EnvironmentLoaded -= OnLoaded;
+        Assert.Equal(new[] { place.ToString() }, loaded);
+        var gm = GameManager.instance;
+        Assert.Equal(place, gm.sessionSettings.SelectedEnvironment);
+        Assert.True(host.RunUntil(() => gm.sessionGoingOn, 1f), "the place did not start the session");
+        Assert.True(host.RunUntil(() => gm.isRaining, 2f), "Always did not bring rain");
+        Assert.True(EngineObject.IsAlive(EnvironmentManager.instance));
+        Assert.True(PlayerManager.instance.m_measuringHeadMovement);
 
-            Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == 1, 50f));
-            RunUntilScene(host, GameManager.ReturnToVoidSceneName, 10f);
-            float shown = Time.time;
-            RunUntilScene(host, GameManager.VoidSceneName, 15f);
-            // Shown at least 3 s, then a 2 s fade to black.
-            Assert.True(Time.time - shown >= 4.9f, "the way back took only " + (Time.time - shown) + " s");
-            host.Step(2);
-            StaticEventCounts.AssertSame(atHub, StaticEventCounts.Take());
-            Assert.Equal(0, host.Log.Count(LogLevel.Error) - host.Log.Messages(LogLevel.Error).Count(m => m.Contains("LastCompletedSessionDateTime")));
-        }
-        finally
-        {
-            DeviceClock.Override(null);
-        }
+        Assert.True(host.RunUntil(() => gm.sessionSettings.m_completedSessions == 1, 50f));
+        RunUntilScene(host, GameManager.ReturnToVoidSceneName, 10f);
+        float shown = Time.time;
+        RunUntilScene(host, GameManager.VoidSceneName, 15f);
+        // Shown at least 3 s, then a 2 s fade to black.
+        Assert.True(Time.time - shown >= 4.9f, "the way back took only " + (Time.time - shown) + " s");
+        host.Step(2);
+        StaticEventCounts.AssertSame(atHub, StaticEventCounts.Take());
+        Assert.Equal(0, host.Log.Count(LogLevel.Error) - host.Log.Messages(LogLevel.Error).Count(m => m.Contains("LastCompletedSessionDateTime")));
     }
 
     [Fact]

@@ -108,33 +108,27 @@ public class SceneFlowTests
         var loaded = new List<(float time, SceneSwitchEventArgs args)>();
         void OnLoaded(object sender, SceneSwitchEventArgs e) => loaded.Add((Time.time, e));
         EnvironmentLoadingSceneManager.EnvironmentLoaded += OnLoaded;
-        try
-        {
-            var manager = LoadingManager("ForestPlace");
-            var spinner = GameObject.Find("Spinner").GetComponent<MeshRenderer>().sharedMaterial;
-            f.Host.RunFor(3f);
-            Assert.Empty(loaded);
-            Assert.True(f.Host.Log.Contains("progress loading: "));
-            Assert.True(f.Host.Log.Contains("Scene: ForestPlace fully loaded"));
+        var manager = LoadingManager("ForestPlace");
+        var spinner = GameObject.Find("Spinner").GetComponent<MeshRenderer>().sharedMaterial;
+        f.Host.RunFor(3f);
+        Assert.Empty(loaded);
+        Assert.True(f.Host.Log.Contains("progress loading: "));
+        Assert.True(f.Host.Log.Contains("Scene: ForestPlace fully loaded"));
 
-            f.Host.RunFor(0.3f);
-            Assert.Single(loaded);
-            Assert.Equal("ForestPlace", loaded[0].args.sceneName);
-            Assert.Equal(2f, loaded[0].args.fadeTime);
-            // Load ready at about 1 s, then one frame and the 2 s delay.
-            Assert.InRange(loaded[0].time, 3.0f, 3.2f);
+        f.Host.RunFor(0.3f);
+        Assert.Single(loaded);
+        Assert.Equal("ForestPlace", loaded[0].args.sceneName);
+        Assert.Equal(2f, loaded[0].args.fadeTime);
+        // Load ready at about 1 s, then one frame and the 2 s delay.
+        Assert.InRange(loaded[0].time, 3.0f, 3.2f);
 
-            f.Host.RunFor(1f);
-            Assert.InRange(spinner.color.a, 0.3f, 0.7f);
-            Assert.Equal("ForestPlace", manager.m_selectedEnvironment);
-            Assert.NotEqual("ForestPlace", SceneManager.GetActiveScene().name);
-            f.Host.RunFor(1.2f);
-            Assert.Equal("ForestPlace", SceneManager.GetActiveScene().name);
-        }
-        finally
-        {
-            EnvironmentLoadingSceneManager.EnvironmentLoaded -= OnLoaded;
-        }
+        f.Host.RunFor(1f);
+        Assert.InRange(spinner.color.a, 0.3f, 0.7f);
+        Assert.Equal("ForestPlace", manager.m_selectedEnvironment);
+        Assert.NotEqual("ForestPlace", SceneManager.GetActiveScene().name);
+        f.Host.RunFor(1.2f);
+        Assert.Equal("ForestPlace", SceneManager.GetActiveScene().name);
+        EnvironmentLoadingSceneManager.EnvironmentLoaded -= OnLoaded;
     }
 
     [Fact]
@@ -193,14 +187,8 @@ public class SceneFlowTests
         var asked = new List<SceneSwitchEventArgs>();
         void OnCall(object sender, SceneSwitchEventArgs e) => asked.Add(e);
         SceneSwitchCaller.SceneSwitchCall += OnCall;
-        try
-        {
-            caller.CallSceneSwitch("Elsewhere");
-        }
-        finally
-        {
-            SceneSwitchCaller.SceneSwitchCall -= OnCall;
-        }
+        caller.CallSceneSwitch("Elsewhere");
+        SceneSwitchCaller.SceneSwitchCall -= OnCall;
         Assert.True(host.Log.Contains("SceneSwitchCall not empty"));
         Assert.Equal(new[] { ("Elsewhere", 2f) }, asked.Select(a => (a.sceneName, a.fadeTime)));
     }

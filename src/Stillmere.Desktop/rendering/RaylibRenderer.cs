@@ -58,9 +58,10 @@ internal sealed class RaylibRenderer : IDisposable
         m_textures.BeginFrame();
         var stats = new FrameDrawStats();
         // Canvas pictures are drawn into their own targets first, outside the frame's 3D pass.
-        m_canvases.UpdatePictures();
-
         var camera = Camera.main;
+        if (camera != null) camera.SetPixelSize(width, height);
+        m_canvases.UpdatePictures(camera);
+
         if (camera == null)
         {
             RL.Raylib.ClearBackground(RL.Color.Black);

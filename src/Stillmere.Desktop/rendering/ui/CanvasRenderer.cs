@@ -54,9 +54,13 @@ internal sealed class CanvasRenderer : IDisposable
         Log.Info("Glyph atlases: " + glyphsAtStart + " glyphs of " + m_atlases.Count + " fonts in " + started.ElapsedMilliseconds + " ms");
     }
 
-    /// <summary>Redraws the pictures of the canvases that changed (outside any 3D or texture mode).</summary>
-    public void UpdatePictures()
+    /// <summary>
+    /// Redraws the pictures of the canvases that changed (outside any 3D or texture mode). A canvas out of the
+    /// camera's view keeps its old picture until it comes into view (null camera: every canvas is in view).
+    /// </summary>
+    public void UpdatePictures(Camera camera)
     {
+        var frustum = camera != null ? ViewFrustum.Of(camera) : default;
         m_frame++;
         redrawnLastFrame = 0;
         foreach (var canvas in Canvas.allCanvases)
@@ -91,6 +95,7 @@ internal sealed class CanvasRenderer : IDisposable
             }
 
             if (picture.version == canvas.drawVersion) continue;
+            if (camera != null && !frustum.Intersects(WorldBounds(canvas))) continue;
             Redraw(canvas, picture, w / canvas.pixelSize.X, h / canvas.pixelSize.Y);
             picture.version = canvas.drawVersion;
             picture.empty = false;
@@ -150,6 +155,14 @@ internal sealed class CanvasRenderer : IDisposable
         RL.Raylib.EndBlendMode();
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    private Bounds WorldBounds(Canvas canvas)
+    {
+        canvas.rectTransform.GetWorldCorners(m_corners);
+        var min = Vector3.Min(Vector3.Min(m_corners[0], m_corners[1]), Vector3.Min(m_corners[2], m_corners[3]));
+        var max = Vector3.Max(Vector3.Max(m_corners[0], m_corners[1]), Vector3.Max(m_corners[2], m_corners[3]));
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 
     private static void Corner(Vector3 world, float u, float v)

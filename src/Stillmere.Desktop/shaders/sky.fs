@@ -73,7 +73,8 @@ void main()
         cover *= smoothstep(0.02, 0.25, h);
         // Thicker parts and the side away from the light are shaded.
         vec2 towardLight = normalize(toLight.xz + vec2(1e-4));
-        float ahead = clouds(uv + towardLight * 0.08);
+        // One octave is enough to tell which side of a cloud faces the light.
+        float ahead = noise(uv + towardLight * 0.08) * 0.6 + c * 0.4;
         float lit = clamp(0.55 + (c - ahead) * 4.0 + sun * 0.3, 0.0, 1.0);
         vec3 cloud = mix(_CloudShade.rgb, _CloudHiLight.rgb, lit);
         color = mix(color, cloud, cover);

@@ -42,13 +42,13 @@ public static class PlaceWeather
                 break;
             default:
                 system.renderMode = ParticleSystemRenderMode.Stretch;
-                system.emission.rateOverTime = 900f;
+                system.emission.rateOverTime = 700f;
                 system.startSpeed = new ParticleRange(11f, 14f);
                 system.startLifetime = 1.3f;
                 system.startSize = 0.02f;
                 system.lengthScale = 0.06f;
                 system.startColor = new Color(0.75f, 0.8f, 0.88f, 0.45f);
-                system.maxParticles = 1600;
+                system.maxParticles = 1200;
                 break;
         }
         var drops = rain.AddComponent<RainParticles>();

@@ -38,6 +38,13 @@ public static class Program
             }
         }
 
+        // The graphics library crashes the process when it finds no display, so ask first.
+        if (!DisplayCheck.IsDisplayAvailable(out string reason))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (" + reason + ")");
+            return 2;
+        }
+
         // Two copies on one data folder would each save their own view of the progress, and one would lose a
         // session: the second copy leaves before it touches anything there.
         string folder = ChosenDataFolder(options);
@@ -45,13 +52,6 @@ public static class Program
         if (folder != null && folderLock == null)
         {
             Console.Error.WriteLine("stillmere: Stillmere already runs with the data folder " + folder + "; this copy exits and leaves it alone");
-            return 2;
-        }
-
-        // The graphics library crashes the process when it finds no display, so ask first.
-        if (!DisplayCheck.IsDisplayAvailable(out string reason))
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (" + reason + ")");
             return 2;
         }
 

@@ -116,21 +116,78 @@ public class DesktopWindowTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(m_run.DataDir, "screenshot-*.png").Length);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ASecondCopyOnTheSameDataFolderSaysSoAndExitsWithTwoTouchingNothing()
     {
+        Skip.If(DesktopRun.FindXvfbRun() == null, "xvfb-run is not installed (apt-get install xvfb)");
         Directory.CreateDirectory(m_run.DataDir);
         File.WriteAllText(Path.Combine(m_run.DataDir, "prefs.json"), "{}");
         File.WriteAllText(Path.Combine(m_run.DataDir, FileLogSink.FileName), "the first copy's log\n");
         using var first = DataFolderLock.TryAcquire(m_run.DataDir);
         var before = Snapshot(m_run.DataDir);
 
-        int code = m_run.Run(false, new[] { "--data-dir", m_run.DataDir, "--frames", "5" });
+        // A display is there, so the lock is the only reason left to refuse.
+        int code = m_run.Run(true, new[] { "--data-dir", m_run.DataDir, "--frames", "5" });
 
         Assert.Equal(2, code);
         var line = Assert.Single(m_run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal("stillmere: Stillmere already runs with the data folder " + m_run.DataDir + "; this copy exits and leaves it alone", line);
         Assert.Equal(before, Snapshot(m_run.DataDir));
+    }
+
+    [SkippableFact]
+    public void KilledAtTwentyPointsThroughASessionAndItsCompletionEveryFileStaysWhole()
+    {
+        using var x = StartX(windowManager: false);
+        // Straight into the forest, a one-second session (ten frames of 0.1 s), its completion three seconds later,
+        // then the quit: the kills fall before, during and after each save point. Every run works on what the
+        // killed one before it left.
+        string[] args = { "--data-dir", m_run.DataDir, "--scene", "Forest", "--session", "EnjoyNature", "--session-length", "1",
+            "--fixed-step", "0.1", "--frames", "60" };
+        // Here a whole run takes about 1.5 s from start to exit; the points spread over that.
+        int killed = 0;
+        for (int point = 0; point < 20; point++)
+        {
+            using var program = m_run.Start(false, args, env => { x.Use(env); env["STILLMERE_AUDIO"] = "off"; });
+            Thread.Sleep(100 + point * 70);
+            if (!program.HasExited)
+            {
+                program.Kill();
+                killed++;
+            }
+            program.WaitForExit();
+            AssertEveryFileWhole("after the kill at point " + point);
+        }
+        Assert.True(killed >= 15, "only " + killed + " of the 20 kills found the program running");
+
+        int code = m_run.Run(false, args, env => { x.Use(env); env["STILLMERE_AUDIO"] = "off"; });
+        Assert.True(code == 0, "exit code " + code + ":\n" + m_run.Output);
+        AssertEveryFileWhole("after the last, whole run");
+        Assert.True(StoredFloat("SessionsCompleted") >= 1f, "no run got as far as a completed session:\n" + m_run.Output);
+        Assert.DoesNotContain("damaged", m_run.Output);
+        Assert.DoesNotContain("corrupt", m_run.Output);
+        Assert.Empty(Directory.GetFiles(m_run.DataDir, "*.corrupt"));
+    }
+
+    private void AssertEveryFileWhole(string when)
+    {
+        if (!Directory.Exists(m_run.DataDir)) return;
+        foreach (string file in Directory.GetFiles(m_run.DataDir))
+        {
+            string name = Path.GetFileName(file);
+            // Logs, the lock and a temporary file a kill left before its rename are not the user's data.
+            if (name.StartsWith(FileLogSink.FileName, StringComparison.Ordinal) || name == DataFolderLock.FileName ||
+                name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+            }
+            catch (JsonException e)
+            {
+                Assert.Fail(name + " is not whole " + when + ": " + e.Message);
+            }
+        }
     }
 
     private static Dictionary<string, string> Snapshot(string folder) =>

@@ -123,6 +123,7 @@ public static class PlaceBuilder
         var gong = SceneKit.Child(managerObject.transform, "Gong", spec.seat + new Vector3(0f, 1.2f, 1.5f));
         m.gongAudioSource = gong.AddComponent<AudioSource>();
         m.gongAudioSource.playOnAwake = false;
+        managerObject.AddComponent<SessionEndGong>();
         PlaceSeats.Add(m);
         yield return null;
         MeditationPlayer.Create(managerObject.transform);

@@ -118,6 +118,9 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu) +
                               ", canvas pictures redrawn " + m_canvasRedraws + " times");
+            foreach (var (name, (count, ms)) in m_renderer.canvases.redrawsByCanvas.OrderByDescending(kv => kv.Value.Ms).Take(6))
+                Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "bench: canvas {0} redrawn {1} times, {2:F1} ms in all, {3:F2} ms each", name, count, ms, ms / count));
             var audio = RaylibAudioOutput.current;
             if (audio != null && audio.renderTimes.Count > 0)
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,

@@ -52,16 +52,24 @@ public abstract class GraphicFade : Behaviour
         m_fade = StartCoroutine(Fade(fadeIn));
     }
 
-    IEnumerator Fade(bool fadeIn)
+    /// <summary>Whether there is anything to fade.</summary>
+    protected virtual bool CanFade => Element != null;
+
+    /// <summary>Shows the element at <paramref name="alpha"/>.</summary>
+    protected virtual void Apply(float alpha)
     {
         Graphic element = Element;
-        if (element == null) yield break;
+        if (IsAlive(element)) element.color = element.color.WithAlpha(alpha);
+    }
+
+    IEnumerator Fade(bool fadeIn)
+    {
+        if (!CanFade) yield break;
         isFading = true;
         float elapsed = 0f;
         while (elapsed < fadeTime)
         {
-            float alpha = Mathf.Clamp01(fadeIn ? elapsed / fadeTime : 1f - elapsed / fadeTime);
-            if (IsAlive(element)) element.color = element.color.WithAlpha(alpha);
+            Apply(Mathf.Clamp01(fadeIn ? elapsed / fadeTime : 1f - elapsed / fadeTime));
             yield return null;
             elapsed += Time.deltaTime;
         }

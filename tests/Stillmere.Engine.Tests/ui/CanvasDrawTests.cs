@@ -69,6 +69,43 @@ public class CanvasDrawTests : IDisposable
     }
 
     [Fact]
+    public void TheCanvassOwnGroupsFadeThePictureWithoutARebuild()
+    {
+        var image = m_rig.Element("image");
+        m_rig.Element("inner", image.transform);
+        var own = m_rig.Canvas.gameObject.AddComponent<CanvasGroup>();
+        var second = m_rig.Canvas.gameObject.AddComponent<CanvasGroup>();
+        var nested = image.gameObject.AddComponent<CanvasGroup>();
+        m_rig.Frame();
+        var v = m_rig.Canvas.drawVersion;
+
+        own.alpha = 0.5f;
+        second.alpha = 0.5f;
+        m_rig.Frame();
+        Assert.Equal(v, m_rig.Canvas.drawVersion);
+        Assert.Equal(0.25f, m_rig.Canvas.pictureAlpha, 4);
+        // The list keeps full opacity: the renderer multiplies the whole picture.
+        Assert.All(m_rig.Canvas.drawList.commands, c => Assert.Equal(1f, c.vertices[0].color.a));
+
+        // Faded out whole, the canvas still has its list ready for fading back in.
+        own.alpha = 0f;
+        m_rig.Frame();
+        Assert.Equal(0f, m_rig.Canvas.pictureAlpha);
+        Assert.Equal(2, m_rig.Canvas.drawList.commands.Count);
+        own.alpha = 1f;
+        second.enabled = false;
+        m_rig.Frame();
+        Assert.Equal(v, m_rig.Canvas.drawVersion);
+        Assert.Equal(1f, m_rig.Canvas.pictureAlpha);
+
+        // A group below the canvas's object changes the picture itself.
+        nested.alpha = 0.5f;
+        m_rig.Frame();
+        Assert.Equal(v + 1, m_rig.Canvas.drawVersion);
+        Assert.Equal(new[] { 0.5f, 0.5f }, m_rig.Canvas.drawList.commands.Select(c => c.vertices[0].color.a));
+    }
+
+    [Fact]
     public void AMaskClipsItsChildrenAndCanHideItsOwnImage()
     {
         var mask = m_rig.Element("mask", w: 200f, h: 100f);

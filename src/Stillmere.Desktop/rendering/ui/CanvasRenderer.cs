@@ -18,7 +18,7 @@ internal sealed class CanvasRenderer : IDisposable
 
     private readonly Dictionary<Canvas, Picture> m_pictures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Font, GlyphAtlas> m_atlases = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(float Distance, Canvas Canvas, Picture Picture)> m_visible = new();
+    private readonly List<(float Distance, Canvas Canvas, Picture Picture, float Alpha)> m_visible = new();
     private readonly Vector3[] m_corners = new Vector3[4];
     private readonly TextureCache m_textures;
     private RL.Shader m_premultiply;
@@ -30,6 +30,9 @@ internal sealed class CanvasRenderer : IDisposable
 
     /// <summary>Pictures redrawn in the last frame (for the help overlay and the tests of "only when changed").</summary>
     public int redrawnLastFrame { get; private set; }
+
+    /// <summary>Redraws and their time (ms, measured around the drawing) per canvas object's path, for the bench summary.</summary>
+    public Dictionary<string, (int Count, double Ms)> redrawsByCanvas { get; } = new();
 
     /// <summary>Glyphs rasterised at start, over every font.</summary>
     public int glyphsAtStart { get; private set; }
@@ -96,7 +99,11 @@ internal sealed class CanvasRenderer : IDisposable
 
             if (picture.version == canvas.drawVersion) continue;
             if (camera != null && !frustum.Intersects(WorldBounds(canvas))) continue;
+            // A canvas faded out whole shows nothing: its picture is redrawn when it begins to show.
+            if (canvas.pictureAlpha <= 0f) continue;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Redraw(canvas, picture, w / canvas.pixelSize.X, h / canvas.pixelSize.Y);
+            CountRedraw(canvas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             picture.version = canvas.drawVersion;
             picture.empty = false;
             redrawnLastFrame++;
@@ -123,7 +130,10 @@ internal sealed class CanvasRenderer : IDisposable
             if (!m_pictures.TryGetValue(canvas, out var picture) || picture.empty || picture.target.Id == 0) continue;
             // Seen from behind a canvas shows nothing, as it takes no hits there either.
             if (Vector3.Dot(canvas.transform.position - eye, canvas.transform.forward) <= 0f) continue;
-            m_visible.Add((Vector3.Distance(eye, canvas.transform.position), canvas, picture));
+            var alpha = canvas.pictureAlpha;
+            // Not drawn yet while faded out (see UpdatePictures): the old picture must not show.
+            if (alpha <= 0f || picture.version == int.MinValue) continue;
+            m_visible.Add((Vector3.Distance(eye, canvas.transform.position), canvas, picture, alpha));
         }
 
         if (m_visible.Count == 0) return;
@@ -135,12 +145,14 @@ internal sealed class CanvasRenderer : IDisposable
         RL.Rlgl.DisableDepthMask();
         RL.Rlgl.DisableBackfaceCulling();
         RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
-        foreach (var (_, canvas, picture) in m_visible)
+        foreach (var (_, canvas, picture, alpha) in m_visible)
         {
             canvas.rectTransform.GetWorldCorners(m_corners);
             RL.Rlgl.SetTexture(picture.target.Texture.Id);
             RL.Rlgl.Begin(RL.DrawMode.Quads);
-            RL.Rlgl.Color4ub(255, 255, 255, 255);
+            // The canvas's own fade: the premultiplied picture times its alpha, every channel.
+            var a = TextureCache.ToByte(alpha);
+            RL.Rlgl.Color4ub(a, a, a, a);
             // The picture's first row is the canvas's bottom (v = 0).
             Corner(m_corners[0], 0f, 0f);
             Corner(m_corners[3], 1f, 0f);
@@ -155,6 +167,21 @@ internal sealed class CanvasRenderer : IDisposable
         RL.Raylib.EndBlendMode();
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    private void CountRedraw(Canvas canvas, double ms)
+    {
+        var name = CanvasName(canvas);
+        redrawsByCanvas.TryGetValue(name, out var seen);
+        redrawsByCanvas[name] = (seen.Count + 1, seen.Ms + ms);
+    }
+
+    private static string CanvasName(Canvas canvas)
+    {
+        var t = canvas.transform;
+        var name = t.gameObject.name;
+        for (var p = t.parent; p != null; p = p.parent) name = p.gameObject.name + "/" + name;
+        return name;
     }
 
     private Bounds WorldBounds(Canvas canvas)

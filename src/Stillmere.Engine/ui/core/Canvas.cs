@@ -62,6 +62,25 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's own rectangle.</summary>
     public RectTransform rectTransform => m_rect ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
+    /// <summary>
+    /// The opacity of the whole canvas: the product of the enabled canvas groups on the canvas's own object. It is
+    /// not in the draw list; the renderer applies it when it lays the picture into the world, so fading a whole
+    /// canvas redraws nothing (a premultiplied picture times one alpha is exactly the faded picture).
+    /// </summary>
+    public float pictureAlpha
+    {
+        get
+        {
+            var a = 1f;
+            foreach (var g in gameObject.GetComponents<CanvasGroup>())
+            {
+                if (g.isActiveAndEnabled) a *= g.alpha;
+            }
+
+            return a;
+        }
+    }
+
     /// <summary>Moves on every rebuild of the draw list.</summary>
     public int drawVersion => m_drawVersion;
 

@@ -23,7 +23,7 @@ public sealed class CanvasGroup : Behaviour
             var v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
             if (v == m_alpha) return;
             m_alpha = v;
-            UIDirty.Mark(transform, layout: false);
+            MarkPicture();
         }
     }
 
@@ -57,9 +57,15 @@ public sealed class CanvasGroup : Behaviour
         }
     }
 
-    protected override void OnEnable() => UIDirty.Mark(transform, layout: false);
+    protected override void OnEnable() => MarkPicture();
 
-    protected override void OnDisable() => UIDirty.Mark(transform, layout: false);
+    protected override void OnDisable() => MarkPicture();
+
+    // A group on a canvas's own object fades the whole picture as it is laid into the world: nothing to redraw.
+    private void MarkPicture()
+    {
+        if (gameObject.GetComponent<Canvas>() == null) UIDirty.Mark(transform, layout: false);
+    }
 
     /// <summary>The combined alpha of the enabled groups at and above <paramref name="t"/>.</summary>
     public static float CombinedAlpha(Transform t)

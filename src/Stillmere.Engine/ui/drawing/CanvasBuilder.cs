@@ -4,7 +4,8 @@ namespace Stillmere.Engine;
 
 /// <summary>
 /// Rebuilds a canvas's draw list: its active elements in hierarchy order (a parent under its children), with the
-/// canvas groups' alphas and the masks' clipping. A subtree whose group alpha is 0 is skipped whole.
+/// canvas groups' alphas and the masks' clipping. A subtree whose group alpha is 0 is skipped whole. The groups on
+/// the canvas's own object are left out: they fade the whole picture (<see cref="Canvas.pictureAlpha"/>).
 /// </summary>
 internal static class CanvasBuilder
 {
@@ -30,7 +31,7 @@ internal static class CanvasBuilder
 
         foreach (var g in go.GetComponents<CanvasGroup>())
         {
-            if (!g.isActiveAndEnabled) continue;
+            if (isRoot || !g.isActiveAndEnabled) continue;
             alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
         }
 

@@ -23,8 +23,8 @@ public static class LoadingQuotePanel
         Text quote = UIKit.Text(canvas, "QuoteText", new Vector2(0f, 30f), new Vector2(860f, 170f), string.Empty, 36, font);
         Text author = UIKit.Text(canvas, "QuoteAuthor", new Vector2(0f, -95f), new Vector2(860f, 50f), string.Empty, 26, font,
             TextAnchor.MiddleRight);
-        quote.gameObject.AddComponent<TextFadeIn>().fadeTime = 2f;
-        author.gameObject.AddComponent<TextFadeIn>().fadeTime = 2f;
+        // The two texts come and go together: the canvas fades whole, which costs no redraw of its picture.
+        canvas.gameObject.AddComponent<CanvasGroupFadeIn>().fadeTime = 2f;
         var picker = canvas.gameObject.AddComponent<RandomQuotePicker>();
         picker.m_quotes = LoadingQuote.All();
         picker.m_quoteDisplay = quote;

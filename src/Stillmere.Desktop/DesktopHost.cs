@@ -25,6 +25,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputScript m_script;
     private readonly RawInputState m_raw = new();
     private readonly DesktopInput m_input;
+    private const double SlowFrameMilliseconds = 22.0;
+    private const int MaxSlowFramesListed = 40;
+    private readonly List<string> m_slowFrames = new();
+    private double m_lastStepMs;
+    private double m_lastDrawMs;
     private readonly FrameTimeStats m_stats = new(BenchWarmUpFrames);
     private readonly SceneFrameTimes m_sceneStats = new(BenchWarmUpFrames);
     private readonly List<string> m_pendingShots = new();
@@ -118,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu) +
                               ", canvas pictures redrawn " + m_canvasRedraws + " times");
+            foreach (string line in m_slowFrames) Console.WriteLine(line);
             foreach (var (name, (count, ms)) in m_renderer.canvases.redrawsByCanvas.OrderByDescending(kv => kv.Value.Ms).Take(6))
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "bench: canvas {0} redrawn {1} times, {2:F1} ms in all, {3:F2} ms each", name, count, ms, ms / count));
@@ -172,6 +178,7 @@ internal sealed class DesktopHost : IDisposable
                 {
                     m_stats.Add(start - lastFrameStart);
                     m_sceneStats.Add(lastFrameScene, start - lastFrameStart);
+                    NoteSlowFrame(frame - 1, lastFrameScene, start - lastFrameStart);
                 }
                 lastFrameStart = start;
                 lastFrameScene = SceneManager.GetActiveScene()?.name ?? "(none)";
@@ -179,7 +186,9 @@ internal sealed class DesktopHost : IDisposable
                 hostTime += dt;
                 ReadInput(hostTime, dt);
                 m_engine.Step(dt);
+                m_lastStepMs = clock.Elapsed.TotalMilliseconds - start;
                 DrawFrame(null);
+                m_lastDrawMs = clock.Elapsed.TotalMilliseconds - start - m_lastStepMs;
             }
             frame++;
             m_framesRun = frame;
@@ -271,6 +280,15 @@ internal sealed class DesktopHost : IDisposable
                 GlobalEvents.OnSessionPaused(this, argument == "on");
                 break;
         }
+    }
+
+    // With --bench: the frames over the budget's 99th-percentile bound, with the engine's step and the drawing apart,
+    // so a slow frame can be told from a busy machine (both parts small) and traced to its part.
+    private void NoteSlowFrame(int frame, string scene, double ms)
+    {
+        if (!m_options.bench || ms <= SlowFrameMilliseconds || m_slowFrames.Count >= MaxSlowFramesListed) return;
+        m_slowFrames.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "bench: slow frame {0} in {1}: {2:F1} ms (engine step {3:F1} ms, drawing {4:F1} ms)", frame, scene, ms, m_lastStepMs, m_lastDrawMs));
     }
 
     /// <summary>A minimised or hidden window pauses the application, as taking a headset off does on the device.</summary>

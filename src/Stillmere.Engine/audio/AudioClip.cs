@@ -19,6 +19,9 @@ public sealed class AudioClip : EngineObject
     public const long DefaultDecodedMemoryLimitBytes = 256L * 1024 * 1024;
 
     private static long s_decodedBytes;
+    // Background decodes run one after another on one thread: a place's eighteen stems asked for together must not
+    // take every core from the frame (the software renderer draws on all of them) while the place loads.
+    private static readonly TaskScheduler s_decodeOneAtATime = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler;
     // Long clips decoded whole, by full path: a loop loaded again (a place entered a second time) is the same clip,
     // so it is decoded and counted against the limit once.
     private static readonly Dictionary<string, AudioClip> s_wholeClips = new(StringComparer.Ordinal);
@@ -149,7 +152,8 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// Starts decoding a long clip that is to be decoded whole, on a background thread; playback streams from the
+    /// Starts decoding a long clip that is to be decoded whole, on a background thread (one clip at a time, in the
+    /// order asked); playback streams from the
     /// file until it is done and then reads from memory. Does nothing for a clip that is decoded (or decoding)
     /// already; false for a streaming clip.
     /// </summary>
@@ -157,7 +161,8 @@ public sealed class AudioClip : EngineObject
     {
         if (Volatile.Read(ref m_data) != null) return true;
         if (loadType != AudioClipLoadType.DecompressOnLoad || m_file == null) return false;
-        m_decoding ??= Task.Run(() => Volatile.Write(ref m_data, DecodeAll()));
+        m_decoding ??= Task.Factory.StartNew(() => Volatile.Write(ref m_data, DecodeAll()), CancellationToken.None,
+            TaskCreationOptions.None, s_decodeOneAtATime);
         return true;
     }
 

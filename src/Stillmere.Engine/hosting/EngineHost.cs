@@ -164,6 +164,7 @@ public sealed class EngineHost : IDisposable
         AnimationRegistry.Reset();
         LineRegistry.Reset();
         OutlineRegistry.Reset();
+        WebRequest.Reset();
     }
 
     private static void ResetCoreStatics()

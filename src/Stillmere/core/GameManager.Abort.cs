@@ -10,7 +10,11 @@ public partial class GameManager
     public IEnumerator AbortSessionSequence(float delay)
     {
         yield return new WaitForSeconds(delay);
-        // The UI manager's OpenStartMenu(StartMenuType.End) comes here once the menus exist.
+        UIManager ui = UIManager.instance;
+        if (EngineObject.IsAlive(ui))
+        {
+            ui.OpenStartMenu(StartMenuType.End);
+        }
         AbortSession();
     }
 

@@ -11,9 +11,22 @@ public partial class GameManager
     {
         sessionGoingOn = false;
         int abortsAtStart = m_abortCount;
-        // The UI manager's isHamburgerClickable = false and CloseAllMenusCascade() run here once the menus exist.
+        UIManager ui = UIManager.instance;
+        if (EngineObject.IsAlive(ui))
+        {
+            ui.isHamburgerClickable = false;
+            yield return ui.CloseAllMenusCascade();
+        }
         yield return new WaitForSeconds(2f);
-        // With displayFeelingInput, the UI manager's OpenFeelingInput() and the wait while isFeelingPanelOpen go here.
+        ui = UIManager.instance;
+        if (sessionSettings.displayFeelingInput && EngineObject.IsAlive(ui) && m_abortCount == abortsAtStart)
+        {
+            ui.OpenFeelingInput();
+            while (EngineObject.IsAlive(ui) && ui.isFeelingPanelOpen)
+            {
+                yield return null;
+            }
+        }
         if (m_abortCount != abortsAtStart)
         {
             // An abort that lands while the completion waits (a delayed abort button, a kiosk remount) has
@@ -38,8 +51,21 @@ public partial class GameManager
             yield break;
         }
         yield return new WaitForSeconds(3f);
-        // The UI manager's OpenStartMenu(StartMenuType.End), the wait while the start menu is open or
-        // transitioning, and isHamburgerClickable = true follow here once the menus exist.
+        ui = UIManager.instance;
+        if (!EngineObject.IsAlive(ui))
+        {
+            yield break;
+        }
+        ui.OpenStartMenu(StartMenuType.End);
+        yield return null;
+        while (EngineObject.IsAlive(ui) && (ui.m_StartMenu.isOpen || ui.m_StartMenu.isTransitioning))
+        {
+            yield return null;
+        }
+        if (EngineObject.IsAlive(ui))
+        {
+            ui.isHamburgerClickable = true;
+        }
     }
 
     /// <summary>Copies the finished session's choices to the "last session" fields and adds its time.</summary>

@@ -15,7 +15,11 @@ public partial class GameManager
             Log.Error("The requested scene '" + sceneName + "' cannot be loaded; the scene change is skipped");
             yield break;
         }
-        // The UI manager's CloseAllMenusCascade() is run to its end here once the menus exist.
+        UIManager ui = UIManager.instance;
+        if (EngineObject.IsAlive(ui))
+        {
+            yield return ui.CloseAllMenusCascade();
+        }
         StartCoroutine(LoadAsyncScene(sceneName));
         AudioManager audio = AudioManager.instance;
         if (EngineObject.IsAlive(audio))

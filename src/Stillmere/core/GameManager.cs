@@ -99,8 +99,8 @@ public partial class GameManager : Behaviour
     {
         m_subscribed = true;
         SceneManager.sceneLoaded += OnSceneLoaded;
-        // The session set-up panel's SwitchSceneCalled reaches OnSceneSwitchRequested too once the menus exist.
         SceneSwitchCaller.SceneSwitchCall += OnSceneSwitchRequested;
+        LoadOutPanel.SwitchSceneCalled += OnSceneSwitchRequested;
         GlobalEvents.SessionPaused += OnSessionPaused;
         GlobalEvents.FreezeWorldEvent += OnWorldFreeze;
         CameraFader.isFadedOut += ToggleRaycast;
@@ -116,6 +116,7 @@ public partial class GameManager : Behaviour
         m_subscribed = false;
         SceneManager.sceneLoaded -= OnSceneLoaded;
         SceneSwitchCaller.SceneSwitchCall -= OnSceneSwitchRequested;
+        LoadOutPanel.SwitchSceneCalled -= OnSceneSwitchRequested;
         GlobalEvents.SessionPaused -= OnSessionPaused;
         GlobalEvents.FreezeWorldEvent -= OnWorldFreeze;
         CameraFader.isFadedOut -= ToggleRaycast;

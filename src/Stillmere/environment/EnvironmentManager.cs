@@ -114,7 +114,8 @@ public class EnvironmentManager : StillmereSceneManager
         if (afterIntro is { m_isFirstTimeInEnvironment: true })
         {
             afterIntro.m_isFirstTimeInEnvironment = false;
-            // The hamburger button's ShowEnvironmentHint(), reached through the UI manager, comes with the menus.
+            UIManager ui = UIManager.instance;
+            if (IsAlive(ui) && IsAlive(ui.m_BurgerManager)) ui.m_BurgerManager.ShowEnvironmentHint();
         }
     }
 

@@ -69,6 +69,8 @@ public static class HubScene
         }
 
         SceneKit.Child(root.transform, MenuAnchorName, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 2f));
+        MenuRigBuilder.Build(root.transform, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 0f));
+        TutorialPanelBuilder.Build(root.transform, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight + 0.1f, 1.9f));
 
         SceneLocalization.Create(root.transform);
         var managerObject = SceneKit.Child(root.transform, "SceneManager", Vector3.Zero);

@@ -59,6 +59,10 @@ public static class MusicBuilder
                 source.clip = AudioClip.LoadFromFile(path, AudioClipLoadType.DecompressOnLoad);
             else
                 missing.Add(id.ToString());
+            // A music session was chosen before the place loads: the stems decode in the background while the
+            // loading screen shows, so the music starts from memory instead of eighteen file decoders at once.
+            if (source.clip != null && MusicSessionChosen())
+                source.clip.LoadAudioData();
         }
         if (missing.Count > 0)
             Log.Warning("The adaptive music lacks " + missing.Count + " of its 18 stem files (" + string.Join(", ", missing) + ") in " +
@@ -70,6 +74,8 @@ public static class MusicBuilder
         driver.rule = content.session;
         return driver;
     }
+
+    private static bool MusicSessionChosen() => RunSettings.OfGameManager()?.SelectedWayToCalmDown == WaysToCalmDown.ListenToMusic;
 
     /// <summary>The music panel: a toggle per background track (the default one switches on in nature sessions) and the music emitter.</summary>
     public static MusicChangeListener BuildPanel(Transform parent, MusicPanelContent panel)

@@ -112,8 +112,8 @@ public static class PlaceBuilder
         l.RainMaterial = deckMaterial;
         l.UiBurgerMaterial = new Material(Engine.Shader.Find("unlit")) { name = "UiBurger" };
         l.TODCycleDirector = parts.director;
-        // Where the hamburger button will stand, low and to the right.
-        SceneKit.Child(root, "MenuButtonAnchor", spec.seat + new Vector3(0.5f, 0.7f, 0.9f));
+        // The menus, the hamburger low and to the right; its colours follow the time of day.
+        MenuRigBuilder.Build(root, spec.seat + new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 0f), l.UiBurgerMaterial);
 
         parts.manager = managerObject.AddComponent<EnvironmentManager>();
         var m = parts.manager;
@@ -123,6 +123,7 @@ public static class PlaceBuilder
         var gong = SceneKit.Child(managerObject.transform, "Gong", spec.seat + new Vector3(0f, 1.2f, 1.5f));
         m.gongAudioSource = gong.AddComponent<AudioSource>();
         m.gongAudioSource.playOnAwake = false;
+        managerObject.AddComponent<SessionEndGong>();
         PlaceSeats.Add(m);
         yield return null;
         MeditationPlayer.Create(managerObject.transform);

@@ -69,6 +69,40 @@ public class ScrollAndSliderTests : IDisposable
     }
 
     [Fact]
+    public void DraggingTheListKeepsTheContentUnderThePointer()
+    {
+        var (scroll, content) = BuildList();
+        scroll.verticalNormalizedPosition = 0.5f; // content 200 px up
+        var hand = new GameObject("RightHand").transform;
+        hand.position = new Vector3(0.1f, -0.3f, 0.2f);
+        void Aim(Vector3 at) => hand.rotation = Rotations.LookRotation(Vector3.Normalize(at - hand.position), Vector3.UnitY);
+        m_rig.Module.controlMethod = WorldInputModule.ControlMethod.Controller;
+        m_rig.Module.rightHand = hand;
+        m_rig.Input.ActiveController = XRController.RightHand;
+        var start = scroll.transform.position;
+        Aim(start);
+        m_rig.Frame();
+
+        m_rig.Input.XRButtonsHeld.Add(XRButton.Trigger);
+        m_rig.Frame();
+        for (var i = 1; i <= 10; i++)
+        {
+            Aim(start + new Vector3(0f, -0.01f * i, 0f)); // down 10 px on the canvas a frame, about 3 px on the screen
+            m_rig.Frame();
+        }
+
+        // The drag begins past the 10 screen pixels (the fourth step); from then on the content follows the pointer
+        // on the canvas pixel for pixel: six steps, 60 px.
+        Assert.Equal(200f - 60f, content.anchoredPosition.Y, 1);
+        m_rig.Input.XRButtonsHeld.Remove(XRButton.Trigger);
+        m_rig.Frame();
+        var after = content.anchoredPosition.Y;
+        Aim(start);
+        m_rig.Frame();
+        Assert.Equal(after, content.anchoredPosition.Y); // released: no more dragging
+    }
+
+    [Fact]
     public void ASliderFollowsThePressAndMovesItsFill()
     {
         var bar = m_rig.Element("slider", w: 400f, h: 40f);

@@ -181,4 +181,65 @@ public class EnvironmentManagerTests
         Assert.Same(next, EnvironmentManager.instance);
         Assert.True(EngineObject.IsAlive(next));
     }
+
+    [Theory]
+    [InlineData(WaysToCalmDown.EnjoyNature, true)]
+    [InlineData(WaysToCalmDown.ListenToMusic, true)]
+    [InlineData(WaysToCalmDown.GuidedMeditation, false)]
+    [InlineData(WaysToCalmDown.LearnMindfulness, false)]
+    public void A_session_without_spoken_meditation_ends_with_the_place_s_gong(WaysToCalmDown way, bool gong)
+    {
+        using var audio = new Stillmere.Tests.audio.AudioRig(s => s.selectedWayToCalmDown = way, ("GongSound", 30f));
+        var gm = GameManager.instance;
+        gm.sessionSettings.sessionLength = 5f;
+        gm.sessionSettings.isGamificationEnabled = false;
+        gm.isInVoid = false;
+        AudioSource source;
+        using (EngineObject.HoldAwake())
+        {
+            var go = new GameObject("SceneManager");
+            var manager = go.AddComponent<EnvironmentManager>();
+            source = go.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            manager.gongAudioSource = source;
+            go.AddComponent<SessionEndGong>();
+        }
+        audio.Host.Step();
+        gm.StartSession();
+        audio.Host.RunFor(5.5f);
+        Assert.False(source.isPlaying);
+        audio.Host.RunFor(2f);
+        Assert.Equal(gong, source.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(HeadsetModel.OculusGo)]
+    [InlineData(HeadsetModel.Other)]
+    public void The_headset_set_up_chooses_its_levels_and_the_highest_refresh_rate(HeadsetModel model)
+    {
+        using var host = new Stillmere.TestSupport.TestHost();
+        var runtime = new HeadlessVrRuntime(model, new[] { 60f, 72f, 90f }, 60f);
+        VrRuntime.current = runtime;
+        try
+        {
+            new GameObject("Setup").AddComponent<OculusGo_Feat>();
+            host.Step(2);
+            Assert.Equal(90f, runtime.displayFrequency);
+            if (model == HeadsetModel.OculusGo)
+            {
+                Assert.Equal(3, runtime.tiledMultiResLevel);
+                Assert.Equal(4, runtime.antiAliasing);
+                Assert.Equal(1.3f, runtime.eyeTextureResolutionScale, 3);
+            }
+            else
+            {
+                Assert.Equal(4, runtime.gpuLevel);
+                Assert.Equal(4, runtime.cpuLevel);
+            }
+        }
+        finally
+        {
+            VrRuntime.current = null;
+        }
+    }
 }

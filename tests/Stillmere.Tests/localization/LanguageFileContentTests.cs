@@ -68,7 +68,8 @@ public class LanguageFileContentTests
             Assert.True(font != null, "no font for " + language);
             foreach (LocalizationItem item in Items(language))
             {
-                foreach (int c in Font.CodePointsOf(item.value.Replace("/", "")))
+                // Line breaks are layout, not drawn characters.
+                foreach (int c in Font.CodePointsOf(item.value.Replace("/", "").Replace("\n", "")))
                 {
                     if (font.FontFor(c) == null) missing.Add(language + " " + item.key + ": U+" + c.ToString("X4", CultureInfo.InvariantCulture));
                 }

@@ -27,6 +27,7 @@ public class MoodelizerSessionDriver : Behaviour
     /// <summary>Seconds between the log lines that say where x and y are (a record of how the music moved).</summary>
     public const float LogEverySeconds = 10f;
 
+    private readonly RunSettings m_settings = new("The adaptive music");
     private bool m_running;
     private float m_sinceLog;
     private bool m_ending;
@@ -64,10 +65,8 @@ public class MoodelizerSessionDriver : Behaviour
 
     public void OnSessionStarted()
     {
-        GameManager gameManager = GameManager.instance;
-        if (!IsAlive(manager) || !IsAlive(gameManager) || gameManager.sessionSettings == null)
-            return;
-        if (gameManager.sessionSettings.SelectedWayToCalmDown != WaysToCalmDown.ListenToMusic)
+        GlobalSettings settings = m_settings.Current;
+        if (!IsAlive(manager) || settings == null || settings.SelectedWayToCalmDown != WaysToCalmDown.ListenToMusic)
             return;
         m_running = true;
         m_ending = false;
@@ -81,6 +80,9 @@ public class MoodelizerSessionDriver : Behaviour
         manager.x = 0f;
         manager.y = 0f;
         m_sinceLog = 0f;
+        // Usually decoding since the place was built; otherwise from now (the stems stream until it is done).
+        foreach (AudioSource stem in manager.GetComponentsInChildren<AudioSource>(true))
+            stem.clip?.LoadAudioData();
         manager.WakeUp();
         Log.Info("Adaptive music: woken for a music session (colour " + Number(m_x) + " from the time of day)");
     }

@@ -74,63 +74,13 @@ public class MoodelizerValueFeed : Behaviour
 
     public void changeMoodelizerMasterVolume() => Restart(IncreaseVolume, NormalizeVolume);
 
-    public void IncreaseMoodelizerXValue()
-    {
-        if (moodelizerXValue <= targetMoodelizerXValue)
-        {
-            moodelizerXValue += increaseIncrements;
-            GiveX();
-            Invoke(IncreaseX, increaseRefreshRate);
-        }
-        else
-        {
-            Invoke(NormalizeX, 0f);
-        }
-    }
+    public void IncreaseMoodelizerXValue() => moodelizerXValue = Increase(moodelizerXValue, targetMoodelizerXValue, IncreaseX, NormalizeX, GiveX);
 
-    public void NormalizeMoodelizerXValue()
-    {
-        if (moodelizerXValue >= currentNormalValueX)
-        {
-            moodelizerXValue -= normalizationIncrements;
-            GiveX();
-            Invoke(NormalizeX, normalizationRefreshRate);
-        }
-        else
-        {
-            moodelizerXValue = 0f;
-            GiveX();
-        }
-    }
+    public void NormalizeMoodelizerXValue() => moodelizerXValue = Normalize(moodelizerXValue, currentNormalValueX, NormalizeX, GiveX);
 
-    public void IncreaseMoodelizerYValue()
-    {
-        if (moodelizerYValue <= targetMoodelizerYValue)
-        {
-            moodelizerYValue += increaseIncrements;
-            GiveY();
-            Invoke(IncreaseY, increaseRefreshRate);
-        }
-        else
-        {
-            Invoke(NormalizeY, 0f);
-        }
-    }
+    public void IncreaseMoodelizerYValue() => moodelizerYValue = Increase(moodelizerYValue, targetMoodelizerYValue, IncreaseY, NormalizeY, GiveY);
 
-    public void NormalizeMoodelizerYValue()
-    {
-        if (moodelizerYValue >= currentNormalValueY)
-        {
-            moodelizerYValue -= normalizationIncrements;
-            GiveY();
-            Invoke(NormalizeY, normalizationRefreshRate);
-        }
-        else
-        {
-            moodelizerYValue = 0f;
-            GiveY();
-        }
-    }
+    public void NormalizeMoodelizerYValue() => moodelizerYValue = Normalize(moodelizerYValue, currentNormalValueY, NormalizeY, GiveY);
 
     public void IncreaseMoodelizerVolume()
     {
@@ -160,6 +110,39 @@ public class MoodelizerValueFeed : Behaviour
         }
     }
 
+    // One climbing step of x or y: up by an increment while at most the target, then over to the falling steps.
+    private float Increase(float value, float target, string self, string normalize, Action<float> give)
+    {
+        if (value <= target)
+        {
+            value += increaseIncrements;
+            give(value);
+            Invoke(self, increaseRefreshRate);
+        }
+        else
+        {
+            Invoke(normalize, 0f);
+        }
+        return value;
+    }
+
+    // One falling step of x or y: down by an increment while at least the normal value, then rest at 0.
+    private float Normalize(float value, float normal, string self, Action<float> give)
+    {
+        if (value >= normal)
+        {
+            value -= normalizationIncrements;
+            give(value);
+            Invoke(self, normalizationRefreshRate);
+        }
+        else
+        {
+            value = 0f;
+            give(value);
+        }
+        return value;
+    }
+
     private void Restart(string increase, string normalize)
     {
         CancelInvoke(increase);
@@ -167,19 +150,19 @@ public class MoodelizerValueFeed : Behaviour
         Invoke(increase, 0f);
     }
 
-    private void GiveX()
+    private void GiveX(float value)
     {
         if (m_manager == null)
             return;
-        m_manager.x = moodelizerXValue;
+        m_manager.x = value;
         m_manager.MapX();
     }
 
-    private void GiveY()
+    private void GiveY(float value)
     {
         if (m_manager == null)
             return;
-        m_manager.y = moodelizerYValue;
+        m_manager.y = value;
         m_manager.MapY();
     }
 

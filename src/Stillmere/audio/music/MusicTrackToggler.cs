@@ -26,6 +26,7 @@ public class MusicTrackToggler : Behaviour
 
     public Sprite pauseButtonSprite;
 
+    private readonly RunSettings m_settings = new("The music track toggle");
     private bool m_subscribed;
 
     protected override void Awake()
@@ -60,10 +61,8 @@ public class MusicTrackToggler : Behaviour
 
     public void OnSessionStarted()
     {
-        GameManager gameManager = GameManager.instance;
-        if (!IsAlive(gameManager) || gameManager.sessionSettings == null || m_thisToggle == null)
-            return;
-        if (gameManager.sessionSettings.SelectedWayToCalmDown == WaysToCalmDown.EnjoyNature)
+        GlobalSettings settings = m_settings.Current;
+        if (settings != null && m_thisToggle != null && settings.SelectedWayToCalmDown == WaysToCalmDown.EnjoyNature)
             m_thisToggle.isOn = true;
     }
 }

@@ -1,11 +1,12 @@
+using System.Collections;
 using Stillmere.Engine;
 
 namespace Stillmere;
 
 /// <summary>
-/// The hub's manager. It decides what happens on arrival; today that is the plain arrival (the first-visit
-/// and progress intros come with the menus): wake the hamburger button, fade sound and picture in and announce
-/// that the hub is ready. Calls into the UI manager and the hamburger button are skipped while they are absent.
+/// The hub's manager. It decides what happens on arrival: the first-visit intro (spoken guidance, the pointing
+/// tutorial, the optional feeling question) once per run, the progress presentation after the first completed
+/// session, or a plain arrival. Calls into the UI manager and the hamburger button are skipped while they are absent.
 /// </summary>
 public class VoidSceneManager : StillmereSceneManager
 {
@@ -16,6 +17,8 @@ public class VoidSceneManager : StillmereSceneManager
     /// <summary>The tutorial begins.</summary>
     public static event Action TutorialStarted;
 
+    public UIManager m_UIManager;
+    public BurgerManager m_HamburgerButtonManager;
     public AudioGrabber m_audioGrabber;
     public string audioKeyDeepBreath = "BeginWithDeepBreathEN";
     public string audioKeyHowAreYouFeeling = "HowAreYouFeelingEN";
@@ -23,25 +26,120 @@ public class VoidSceneManager : StillmereSceneManager
     public bool shouldRunVoidIntro = true;
     public bool m_isTutorialRunning;
 
-    protected override void Awake() => m_audioGrabber = GetComponent<AudioGrabber>();
+    bool m_subscribed;
+
+    protected override void Awake()
+    {
+        m_audioGrabber = GetComponent<AudioGrabber>();
+        LocalizationManager.NewLanguageLoaded += LocalizationChanged;
+        TutorialScreen.ClickingTutorialEnded += OnTutorialFinished;
+        m_subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_subscribed)
+        {
+            LocalizationManager.NewLanguageLoaded -= LocalizationChanged;
+            TutorialScreen.ClickingTutorialEnded -= OnTutorialFinished;
+        }
+        base.OnDestroy();
+    }
 
     protected override void Start()
     {
         base.Start();
-        // The UI manager and its hamburger button are taken here once the menus exist.
-        var gm = GameManager.instance;
+        if (!IsAlive(m_UIManager)) m_UIManager = UIManager.instance;
+        if (IsAlive(m_UIManager)) m_HamburgerButtonManager = m_UIManager.m_BurgerManager;
+        GameManager gm = GameManager.instance;
         if (IsAlive(gm)) ApplyNewLanguage(gm.sessionSettings.currentLanguageSetting);
         if (IsAlive(gm) && !gm.sessionSettings.m_tutorialDisplayed) TutorialDisabled?.Invoke();
-        // The first-visit intro and the progress intro come with the menus; until then every arrival is plain.
+        if (IsAlive(gm) && gm.m_isFirstTimeInVoid && shouldRunVoidIntro)
+        {
+            StartCoroutine(FirstVisitIntro());
+            return;
+        }
+        if (IsAlive(gm) && gm.isAutomaticProgressSequenceActive)
+        {
+            gm.isAutomaticProgressSequenceActive = false;
+            gm.sessionSettings.isFirstSessionCompleted = true;
+            StartCoroutine(ProgressIntro());
+            return;
+        }
         PlainArrival();
+    }
+
+    void ActivateBurger(float seconds)
+    {
+        if (IsAlive(m_HamburgerButtonManager)) m_HamburgerButtonManager.StartCoroutine(m_HamburgerButtonManager.ActivateBurger(seconds));
+    }
+
+    void Say(string key)
+    {
+        if (m_audioGrabber != null) m_audioGrabber.SendAudioRequest(key);
     }
 
     private void PlainArrival()
     {
-        // The hamburger button's ActivateBurger(0.001) and ToggleInterfaceInteraction(true) go here once they exist.
+        ActivateBurger(0.001f);
+        ToggleInterfaceInteraction(true);
         if (IsAlive(AudioManager.instance)) AudioManager.instance.FadeInBackgroundSounds(5f);
         if (IsAlive(CameraFader.instance)) CameraFader.instance.StartFade(true, 2f);
         VoidSceneLoaded?.Invoke();
+    }
+
+    IEnumerator FirstVisitIntro()
+    {
+        VoidSceneLoaded?.Invoke();
+        GameManager.instance.m_isFirstTimeInVoid = false;
+        yield return new WaitForSeconds(0.1f);
+        if (IsAlive(AudioManager.instance)) AudioManager.instance.FadeOutBackgroundSounds(0f);
+        ToggleInterfaceInteraction(false);
+        Say(audioKeyDeepBreath);
+        yield return new WaitForSeconds(1.5f);
+        if (IsAlive(AudioManager.instance)) AudioManager.instance.FadeInBackgroundSounds(10f);
+        yield return new WaitForSeconds(3f);
+        if (IsAlive(CameraFader.instance)) CameraFader.instance.StartFade(true, 5f);
+        yield return new WaitForSeconds(2f);
+        GlobalSettings settings = RunSettings.OfGameManager();
+        if (settings == null || !settings.m_tutorialDisplayed)
+        {
+            yield return new WaitForSeconds(3f);
+        }
+        else
+        {
+            m_isTutorialRunning = true;
+            OnTutorialStarted();
+            while (m_isTutorialRunning) yield return null;
+            yield return new WaitForSeconds(3f);
+        }
+        settings = RunSettings.OfGameManager();
+        if (settings != null && settings.displayFeelingInput && IsAlive(m_UIManager))
+        {
+            m_UIManager.OpenFeelingInput();
+            Say(audioKeyHowAreYouFeeling);
+            while (IsAlive(m_UIManager) && m_UIManager.isFeelingPanelOpen) yield return null;
+        }
+        ActivateBurger(1f);
+        Say(audioKeyLetsStart);
+        ToggleInterfaceInteraction(true);
+        yield return new WaitForSeconds(2f);
+        bool startMenuOpen = IsAlive(m_UIManager) && IsAlive(m_UIManager.m_StartMenu) && m_UIManager.m_StartMenu.isOpen;
+        if (!startMenuOpen && IsAlive(m_HamburgerButtonManager)) m_HamburgerButtonManager.ShowHint();
+    }
+
+    IEnumerator ProgressIntro()
+    {
+        ActivateBurger(0.001f);
+        ToggleInterfaceInteraction(false);
+        if (IsAlive(AudioManager.instance)) AudioManager.instance.FadeInBackgroundSounds(5f);
+        if (IsAlive(CameraFader.instance)) CameraFader.instance.StartFade(true, 2f);
+        VoidSceneLoaded?.Invoke();
+        yield return new WaitForSeconds(2f);
+        if (IsAlive(m_UIManager)) m_UIManager.ForceOpenHamburger();
+        yield return new WaitForSeconds(0.5f);
+        if (IsAlive(m_UIManager)) m_UIManager.CallForPanelOpening(PanelTypes.Progress);
+        ToggleInterfaceInteraction(true);
     }
 
     /// <summary>The three spoken-guidance keys follow the language.</summary>
@@ -52,9 +150,18 @@ public class VoidSceneManager : StillmereSceneManager
         audioKeyLetsStart = "LetsGetStarted" + language;
     }
 
+    public void LocalizationChanged(LocalizationManager source) => ApplyNewLanguage(source.GetCurrentLanguage());
+
+    public void ToggleInterfaceInteraction(bool value)
+    {
+        if (IsAlive(m_UIManager)) m_UIManager.isHamburgerClickable = value;
+    }
+
     public void OnTutorialStarted() => TutorialStarted?.Invoke();
 
     public void OnTutorialDisabled() => TutorialDisabled?.Invoke();
+
+    public void OnTutorialFinished() => m_isTutorialRunning = false;
 
     /// <summary>How many listeners <see cref="VoidSceneLoaded"/> has (for leak checks).</summary>
     public static int VoidSceneLoadedListenerCount => VoidSceneLoaded?.GetInvocationList().Length ?? 0;

@@ -32,13 +32,15 @@ public class PauseTimeHandler : Behaviour
         }
         m_toggle = GetComponent<Toggle>();
         m_toggle?.onValueChanged.AddListener(PauseTimeToggle);
-        // The start menu's StartMenuOpened and StartMenuClosed events reach OnStartMenuOpened and
-        // OnStartMenuClosed once the start menu exists.
+        StartMenu.StartMenuOpened += OnStartMenuOpened;
+        StartMenu.StartMenuClosed += OnStartMenuClosed;
     }
 
     protected override void OnDestroy()
     {
         m_toggle?.onValueChanged.RemoveListener(PauseTimeToggle);
+        StartMenu.StartMenuOpened -= OnStartMenuOpened;
+        StartMenu.StartMenuClosed -= OnStartMenuClosed;
     }
 
     /// <summary>The start menu opened in mode <paramref name="tag"/>: the button works only in its own mode.</summary>

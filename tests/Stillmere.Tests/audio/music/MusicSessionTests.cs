@@ -169,6 +169,25 @@ public class MusicSessionTests
     }
 
     [Theory]
+    [InlineData(WaysToCalmDown.ListenToMusic, true)]
+    [InlineData(WaysToCalmDown.GuidedMeditation, false)]
+    public void A_place_built_for_a_music_session_decodes_its_stems_while_it_loads(WaysToCalmDown way, bool decodes)
+    {
+        using var audio = new AudioRig(s => s.SelectedWayToCalmDown = way);
+        var content = MoodelizerContent.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio", "moodelizer", "Pack.json"));
+        MoodelizerSessionDriver driver;
+        using (EngineObject.HoldAwake())
+            driver = MusicBuilder.BuildAdaptiveMusic(new GameObject("Place").transform, content);
+
+        var stems = driver.manager.GetComponentsInChildren<AudioSource>(true).Select(s => s.clip).ToArray();
+
+        Assert.Equal(18, stems.Length);
+        Assert.All(stems, clip => Assert.Equal(AudioClipLoadType.DecompressOnLoad, clip.loadType));
+        Assert.All(stems, clip => Assert.Equal(decodes, clip.loadState != AudioDataLoadState.Unloaded));
+        foreach (var clip in stems) Assert.True(clip.WaitForAudioData(TimeSpan.FromSeconds(30)));
+    }
+
+    [Theory]
     [InlineData(WaysToCalmDown.GuidedMeditation)]
     [InlineData(WaysToCalmDown.EnjoyNature)]
     [InlineData(WaysToCalmDown.LearnMindfulness)]

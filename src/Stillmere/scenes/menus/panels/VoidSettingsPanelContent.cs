@@ -1,0 +1,48 @@
+using System.Numerics;
+using Stillmere.Engine;
+
+namespace Stillmere;
+
+/// <summary>The hub's settings panel: the pose the user takes and the language.</summary>
+public sealed class VoidSettingsPanelContent : IPanelContent
+{
+    static readonly (PoseSettings pose, string key)[] Poses =
+    {
+        (PoseSettings.Floor, "poseFloor"), (PoseSettings.Seated, "poseSeated"), (PoseSettings.Standing, "poseStanding"),
+    };
+
+    static readonly (LanguageSettings language, string label)[] Languages =
+    {
+        (LanguageSettings.SE, "Svenska"), (LanguageSettings.EN, "English"), (LanguageSettings.PH, "Filipino"), (LanguageSettings.CN, "中文"),
+    };
+
+    public PanelTypes panel => PanelTypes.VoidSettings;
+
+    public void Build(PanelBuild b)
+    {
+        b.Text("PoseLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "poseLabel", 26);
+        var poses = UIKit.Element(b.content, "Poses", new Vector2(0f, 95f), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
+        for (int i = 0; i < Poses.Length; i++)
+        {
+            var (pose, key) = Poses[i];
+            Toggle toggle = UIKit.Toggle<CustomToggle>(poses.transform, "Pose" + pose, new Vector2(-290f + i * 290f, 0f), new Vector2(270f, 72f),
+                key, 24, b.font, poses, out CustomToggle custom);
+            toggle.name = "Pose" + pose;
+            toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = key;
+            var choice = toggle.gameObject.AddComponent<PoseChoice>();
+            choice.pose = pose;
+            choice.look = custom;
+        }
+
+        b.Text("LanguageLabel", new Vector2(0f, -20f), new Vector2(900f, 50f), "labLanguage", 26);
+        var languages = UIKit.Element(b.content, "Languages", new Vector2(0f, -100f), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var (language, label) = Languages[i];
+            Toggle toggle = UIKit.Toggle<LanguageToggle>(languages.transform, "Language" + language, new Vector2(-330f + i * 220f, 0f),
+                new Vector2(200f, 72f), label, 24, SceneLocalization.FontFor(language), languages, out LanguageToggle custom);
+            custom.m_localLanguageSetting = language;
+            toggle.name = "Language" + language;
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Stillmere;
+
+/// <summary>A panel's close button was pressed.</summary>
+public delegate void CloseMenuButton();

@@ -1,0 +1,4 @@
+namespace Stillmere;
+
+/// <summary>A request about one main-menu panel.</summary>
+public delegate void PanelEventHandler(object sender, PanelTypes panel);

@@ -70,6 +70,8 @@ public partial class FeelingSlider
             yield return null;
             yield break;
         }
+        // The last close switched the panel off; opening again brings it back where the scene wants it.
+        gameObject.SetActive(true);
         PlaceAtAnchor();
         isTransitioning = true;
         ResetSliderPosition();

@@ -12,12 +12,12 @@ namespace Stillmere;
 /// run's ratings. Without a consent answer the privacy question is asked first and the cool-down waits for it.
 /// The drag, open and close are sequences stepped once per frame.
 /// </summary>
-public partial class FeelingSlider : Behaviour
+public partial class FeelingSlider : Behaviour, IFeelingCheckIn, IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>Where the panel root waits while the check-in is not in use: far out of every view.</summary>
     public static readonly Vector3 ParkedPosition = new(9999f, 9999f, 9999f);
-    /// <summary>The object a scene places where its check-in should stand; the root is moved there on opening.</summary>
-    public const string CheckInAnchorName = "FeelingCheckInAnchor";
+    /// <summary>The object a scene's menu rig places where its check-in should stand; the root is moved there on opening.</summary>
+    public const string CheckInAnchorName = MenuRigBuilder.CheckInAnchorName;
     public const string MarkerGrabbedAnimation = "FeelingMarkerGrabbed";
     public const string ConfirmedAnimation = "FeelingConfirmed";
 
@@ -31,6 +31,8 @@ public partial class FeelingSlider : Behaviour
     public Transform rightEnd;
     public ParticleSystem markerMovementParticles;
     public ParticleSystem markerConfirmParticles;
+    /// <summary>Asked to close the feeling input when the cool-down has run out.</summary>
+    public UIManager UIManager;
     public ToolTipManager voidTooltip;
     public ToolTipManager environmentTooltip;
     public ToolTipManager dataPrivacyTooltip;
@@ -56,12 +58,6 @@ public partial class FeelingSlider : Behaviour
     public Vector3 sliderMarkerStartScale = Vector3.One;
     /// <summary>The UI cursor the marker follows; the player rig's when none is set.</summary>
     public Transform cursor;
-
-    /// <summary>
-    /// Asked when the cool-down has run out: the UI manager closes the feeling input (and raises its own events).
-    /// With no listener the slider closes itself, so a check-in never stays open for want of a menu.
-    /// </summary>
-    public event Action CloseRequested;
 
     readonly RunSettings m_settings = new(nameof(FeelingSlider));
     bool m_gazeSubscribed;
@@ -128,9 +124,10 @@ public partial class FeelingSlider : Behaviour
         }
     }
 
+    /// <summary>The UI manager closes the feeling input (with its own events); without one the slider closes itself.</summary>
     void RequestClose()
     {
-        if (CloseRequested != null) CloseRequested();
+        if (IsAlive(UIManager)) UIManager.CloseFeelingInput();
         else StartCoroutine(CloseFeelingSlider());
     }
 
@@ -212,6 +209,10 @@ public partial class FeelingSlider : Behaviour
     public void PointerEnter() => pointerIsOnPanel = true;
 
     public void PointerExit() => pointerIsOnPanel = false;
+
+    public void OnPointerEnter(PointerEventData eventData) => PointerEnter();
+
+    public void OnPointerExit(PointerEventData eventData) => PointerExit();
 
     public void OnClick()
     {

@@ -55,8 +55,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 if (m_written > 0 && m_written + Encoding.UTF8.GetByteCount(line) + 1 > m_maxBytes)
                 {
-                    m_writer.Dispose();
-                    m_writer = null;
+                    Close();
                     if (!TryOpenFresh(out var reason))
                     {
                         Console.Error.WriteLine("[warning] The log file " + Path + " cannot be rolled over (" + reason + "); logging to it is off");
@@ -70,18 +69,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 Console.Error.WriteLine("[warning] Writing the log file " + Path + " failed (" + e.Message + "); logging to it is off");
-                m_writer?.Dispose();
-                m_writer = null;
+                Close();
             }
         }
     }
 
     public void Dispose()
     {
-        lock (m_lock)
+        lock (m_lock) Close();
+    }
+
+    /// <summary>
+    /// Lets go of the file. Closing flushes what the writer still holds, which on a full disk fails again: the
+    /// sink is off by then, and that second failure must not become a second line.
+    /// </summary>
+    private void Close()
+    {
+        var writer = m_writer;
+        m_writer = null;
+        try
         {
-            m_writer?.Dispose();
-            m_writer = null;
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The line that turned the sink off has been written; the rest of the file is what reached the disk.
         }
     }
 

@@ -53,4 +53,32 @@ public class FileLogSinkTests : IDisposable
 
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
+
+    [SkippableFact]
+    public void AFullDiskTurnsTheSinkOffWithOneLine()
+    {
+        using var disk = TinyFileSystem.TryMount(64, out string whyNot);
+        Skip.If(disk == null, whyNot);
+        var said = new StringWriter();
+        var standardError = Console.Error;
+        Console.SetError(said);
+        try
+        {
+            using (var sink = new FileLogSink(disk.Path))
+            {
+                sink.Write(LogLevel.Info, "before");
+                disk.Fill();
+                for (int i = 0; i < 50; i++) sink.Write(LogLevel.Error, "a line that does not fit " + new string('x', 200));
+            }
+        }
+        finally
+        {
+            Console.SetError(standardError);
+        }
+
+        var lines = said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, said.ToString());
+        Assert.Contains("logging to it is off", lines[0]);
+        Assert.Contains("before", File.ReadAllText(Path.Combine(disk.Path, "stillmere.log")));
+    }
 }

@@ -249,6 +249,26 @@ public class EventRoutingTests : IDisposable
     }
 
     [Fact]
+    public void InGazeModeTurningTheHeadWithTheButtonHeldDrags()
+    {
+        var (_, a, _, _) = Build();
+        m_rig.LookAt(a);
+        m_rig.Frame();
+        m_log.Clear();
+
+        m_rig.Press();
+        for (var i = 1; i <= 5; i++)
+        {
+            m_rig.LookAt(a.transform.position + new Vector3(0.01f * i, 0f, 0f)); // about 3 px a step, as seen at the press
+            m_rig.Frame();
+        }
+
+        m_rig.Release();
+
+        Assert.Equal(new[] { "A:down", "A:begindrag", "A:drag", "A:up", "A:click", "A:enddrag" }, m_log);
+    }
+
+    [Fact]
     public void TheTouchpadScrollsTheHoveredListAndSubmitReachesAButton()
     {
         var (_, a, _, _) = Build();

@@ -50,18 +50,38 @@ public class MusicStemTests
     [Fact]
     public void Every_stem_loops_without_a_step_where_its_end_meets_its_start()
     {
-        // The step across the seam is compared with the steps inside the 50 ms either side: a cut, a click or a jump
-        // in level shows as a step larger than any of them. (Levels either side may differ: a pulse that strikes
-        // on the first beat starts loud where its last note has died away, which is no seam.)
-        int w = Rate / 20;
         foreach (var (id, s) in Stems.Value)
         {
-            float inside = 0f;
-            for (int i = 1; i < w; i++)
-                inside = Math.Max(inside, Math.Max(Math.Abs(s[i] - s[i - 1]), Math.Abs(s[s.Length - i] - s[s.Length - i - 1])));
-            float seam = Math.Abs(s[0] - s[^1]);
-            Assert.True(seam <= 1.5f * inside + 1e-3f, id + ": the seam steps by " + seam + ", the 50 ms either side by at most " + inside);
+            string problem = SeamProblem(s);
+            Assert.True(problem == null, id + ": " + problem);
         }
+    }
+
+    // The check itself, on loops made here: whole cycles join, a loop cut mid-cycle does not.
+    [Theory]
+    [InlineData(440.0, 0, true)]        // 220 whole cycles in 0.5 s
+    [InlineData(440.0, 12, false)]      // the same, cut a quarter cycle short
+    [InlineData(443.3, 0, false)]       // a partial cycle at the end: a jump at the seam
+    public void The_seam_check_tells_a_joined_loop_from_a_cut_one(double hz, int cutSamples, bool joins)
+    {
+        int n = Rate / 2 - cutSamples;
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = 0.5f * (float)Math.Sin(2 * Math.PI * hz * i / Rate);
+
+        Assert.Equal(joins, SeamProblem(s) == null);
+    }
+
+    // The step across the seam is compared with the steps inside the 50 ms either side: a cut, a click or a jump in
+    // level shows as a step larger than any of them. (Levels either side may differ: a pulse that strikes on the
+    // first beat starts loud where its last note has died away, which is no seam.)
+    private static string SeamProblem(float[] s)
+    {
+        int w = Rate / 20;
+        float inside = 0f;
+        for (int i = 1; i < w; i++)
+            inside = Math.Max(inside, Math.Max(Math.Abs(s[i] - s[i - 1]), Math.Abs(s[s.Length - i] - s[s.Length - i - 1])));
+        float seam = Math.Abs(s[0] - s[^1]);
+        return seam <= 1.5f * inside + 1e-3f ? null : "the seam steps by " + seam + ", the 50 ms either side by at most " + inside;
     }
 
     [Fact]

@@ -34,7 +34,7 @@ internal sealed class XSession : IDisposable
         for (int attempt = 0; attempt < 10; attempt++)
         {
             int n = random.Next(200, 900);
-            if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
+            if (IsTaken(n)) continue;
             var server = Start("Xvfb", null, ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset");
             var session = new XSession(server, n);
             if (!session.WaitFor(() => File.Exists("/tmp/.X11-unix/X" + n) && session.Run("xdotool", "getdisplaygeometry") == 0, server))
@@ -92,6 +92,49 @@ internal sealed class XSession : IDisposable
     {
         m_server.Kill();
         m_server.WaitForExit();
+        RemoveLeftovers();
+    }
+
+    // A killed server cannot remove its lock file and socket; left behind, every run would use up display numbers
+    // until no free one is found and the window tests skip.
+    private void RemoveLeftovers()
+    {
+        string n = Display.TrimStart(':');
+        // Only a lock whose server is gone is ours to clear: another run may have taken the number meanwhile.
+        if (IsTaken(int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))) return;
+        foreach (string path in new[] { "/tmp/.X" + n + "-lock", "/tmp/.X11-unix/X" + n })
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    // A display number is free unless a living server holds its lock (Xvfb itself replaces a stale lock).
+    private static bool IsTaken(int n)
+    {
+        string lockFile = "/tmp/.X" + n + "-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            return Directory.Exists("/proc/" + pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public void Dispose()
@@ -109,6 +152,7 @@ internal sealed class XSession : IDisposable
             }
             p.Dispose();
         }
+        RemoveLeftovers();
     }
 
     private string Output(string program, params string[] args)

@@ -20,6 +20,9 @@ public sealed class WorldInputModule : BaseInputModule
     private float m_gazeTime;
     private bool m_gazeDone;
     private bool m_hasHit;
+    private bool m_pressHeld;
+    private Vector3 m_pressEye;
+    private Quaternion m_pressLook;
 
     public enum ControlMethod
     {
@@ -123,7 +126,7 @@ public sealed class WorldInputModule : BaseInputModule
             data.pointerCurrentRaycast = hit;
             target = hit.gameObject;
             var point = hit.isValid ? hit.worldPosition : data.rayOrigin + data.rayDirection * rayDistance;
-            var screen = ScreenPoint(point);
+            var screen = ScreenPoint(point, source);
             data.delta = screen - data.position;
             data.position = screen;
         }
@@ -215,11 +218,37 @@ public sealed class WorldInputModule : BaseInputModule
         cursor.rotation = hit.canvas.transform.rotation;
     }
 
-    private Vector2 ScreenPoint(Vector3 world)
+    /// <summary>
+    /// The point as the event camera sees it, in pixels. In gaze mode the eye is the ray's source, so the point would
+    /// never move on its screen: while a press is held it is seen from the eye's pose at the press instead, which
+    /// makes turning the head drag.
+    /// </summary>
+    private Vector2 ScreenPoint(Vector3 world, Transform source)
     {
         var camera = IsAlive(eventCamera) ? eventCamera : Camera.main;
         if (camera == null) return Vector2.Zero;
-        var s = camera.WorldToScreenPoint(world);
+        var held = controlMethod == ControlMethod.Gaze && Mouse.GetButton(MouseButton.Left);
+        if (held && !m_pressHeld)
+        {
+            m_pressEye = source.position;
+            m_pressLook = source.rotation;
+        }
+
+        m_pressHeld = held;
+        Vector3 s;
+        if (held)
+        {
+            var local = Vector3.Transform(world - m_pressEye, Quaternion.Inverse(m_pressLook));
+            var tanHalf = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+            s = local.Z > 1e-6f
+                ? new Vector3((local.X / (local.Z * tanHalf * camera.aspect) + 1f) * 0.5f * camera.pixelWidth, (local.Y / (local.Z * tanHalf) + 1f) * 0.5f * camera.pixelHeight, local.Z)
+                : new Vector3(float.NaN, float.NaN, 0f);
+        }
+        else
+        {
+            s = camera.WorldToScreenPoint(world);
+        }
+
         return float.IsFinite(s.X) && float.IsFinite(s.Y) ? new Vector2(s.X, s.Y) : Vector2.Zero;
     }
 

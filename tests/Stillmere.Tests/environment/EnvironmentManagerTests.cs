@@ -242,4 +242,33 @@ public class EnvironmentManagerTests
             VrRuntime.current = null;
         }
     }
+
+    [Fact]
+    public void The_offered_controls_toggle_the_cycle_and_fade_the_nature_sounds_in()
+    {
+        using var audio = new Stillmere.Tests.audio.AudioRig(s => { });
+        var manager = new GameObject("SceneManager").AddComponent<EnvironmentManager>();
+        var day = manager.gameObject.AddComponent<TimelineDirector>();
+        day.duration = DayClock.DayLength;
+        manager.TODCycleDirector = day;
+        audio.Host.Step();
+        manager.ToggleTODCycle(this, false);
+        Assert.False(manager.m_isTODProgressing);
+        Assert.Equal(0.0, day.rootSpeed);
+        manager.ToggleTODCycle(this, true);
+        Assert.Equal(1.0, day.rootSpeed);
+        Assert.True(audio.Host.Log.Contains("Resuming TOD", LogLevel.Info));
+
+        manager.FadeInNatureSounds(1f);
+        audio.Host.Step();
+        Assert.True(audio.Manager.normalAudioMixer.GetFloat("environmentFade", out float early));
+        Assert.True(early < -6f, "the fade starts from silence: " + early);
+        audio.Host.RunFor(1.2f);
+        foreach (var (mixer, parameter) in new[] { (audio.Manager.normalAudioMixer, "environmentFade"),
+                     (audio.Manager.resonanceAudioMixer, "environmentFade"), (audio.Manager.moodelizerAudioMixer, "masterFade") })
+        {
+            Assert.True(mixer.GetFloat(parameter, out float db));
+            Assert.Equal(0f, db, 2);
+        }
+    }
 }

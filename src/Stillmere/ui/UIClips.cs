@@ -16,6 +16,23 @@ public static class UIClips
 
     public static AnimationClip Close(string path = "") => Fade(CloseName, path, 0.2f, 1f, 0.9f, 1f, 0f);
 
+    /// <summary>
+    /// The opening without the fade: for a menu whose rows hide themselves when their canvas group is fully
+    /// transparent while they take the pointer (the start menu's rows), so the alpha must stay 1.
+    /// </summary>
+    public static AnimationClip Grow(string path = "") => Scale(OpenName, path, 0.25f, 0.9f, 1f);
+
+    /// <summary>The closing without the fade.</summary>
+    public static AnimationClip Shrink(string path = "") => Scale(CloseName, path, 0.2f, 1f, 0.9f);
+
+    static AnimationClip Scale(string name, string path, float seconds, float from, float to)
+    {
+        var clip = new AnimationClip(name) { wrapMode = WrapMode.Once };
+        AnimationCurve scale = AnimationCurve.EaseInOut(0f, from, seconds, to);
+        foreach (string axis in new[] { "x", "y", "z" }) clip.SetCurve(path, typeof(Transform), "localScale." + axis, scale);
+        return clip;
+    }
+
     /// <summary>A slow pulse of the scale between 1 and 1.04, looping.</summary>
     public static AnimationClip Idle(string path = "")
     {

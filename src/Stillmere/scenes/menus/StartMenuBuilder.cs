@@ -50,8 +50,8 @@ public static class StartMenuBuilder
         // The canvas's own collider is left off: each submenu has its own, on while it is shown.
         canvas.GetComponent<Collider>().enabled = false;
         var menu = canvas.gameObject.AddComponent<StartMenu>();
-        menu.OpenStartMenuClip = UIClips.Open();
-        menu.CloseStartMenuClip = UIClips.Close();
+        menu.OpenStartMenuClip = UIClips.Grow();
+        menu.CloseStartMenuClip = UIClips.Shrink();
         foreach (var (type, items) in Rows) Submenu(canvas.transform, type, items, menu);
         return canvas.gameObject;
     }

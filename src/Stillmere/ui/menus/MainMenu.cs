@@ -88,7 +88,12 @@ public class MainMenu : Behaviour
     {
         if (panel == null || !IsAlive(panel)) return;
         var group = panel.GetComponent<CanvasGroup>();
-        if (group != null) group.alpha = status ? 1f : 0f;
+        if (group != null)
+        {
+            group.alpha = status ? 1f : 0f;
+            // A panel shown takes the pointer once its opening has ended (SetInteractivityStatus).
+            group.interactable = false;
+        }
         panel.gameObject.SetActive(status);
         var collider = panel.GetComponent<Collider>();
         if (collider != null) collider.enabled = status;

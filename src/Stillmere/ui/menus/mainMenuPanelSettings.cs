@@ -106,9 +106,15 @@ public class mainMenuPanelSettings : basePanel
         m_backButtonIcon.SetAllDirty();
     }
 
+    /// <summary>
+    /// The back button's collider, and every control of the panel: a choice made while the menu changes would be
+    /// written but its way to the next panel dropped, leaving the user on a panel that ignored the press.
+    /// </summary>
     public void SetInteractable(bool value)
     {
         if (m_backButtonCollider != null) m_backButtonCollider.enabled = value;
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.interactable = value;
     }
 
     /// <summary>Every sound requester of the panel without an emitter borrows the menu's.</summary>

@@ -1,0 +1,192 @@
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Tests.ui.menus;
+
+/// <summary>The menu rig on its own: history and back, the hamburger by situation, the idle close, the panel rules.</summary>
+public class MenuRigTests
+{
+    static (TestHost host, UIManager ui, GameManager gm) Rig()
+    {
+        var host = new TestHost(0.02f);
+        GameManager gm;
+        using (EngineObject.HoldAwake())
+        {
+            gm = new GameObject("GameManager").AddComponent<GameManager>();
+            SceneLocalization.Create();
+        }
+        var ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
+        host.Step(3);
+        ui.isHamburgerClickable = true;
+        return (host, ui, gm);
+    }
+
+    // Requests wait a frame before their transition starts, so settle only after that frame.
+    static void Settle(TestHost host, UIManager ui)
+    {
+        host.Step(2);
+        Assert.True(host.RunUntil(() => !ui.m_MainMenu.IsTransitioning && !ui.m_StartMenu.isTransitioning, 3f));
+    }
+
+    static void OpenStart(TestHost host, UIManager ui)
+    {
+        ui.HamburgerClicked();
+        Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+    }
+
+    [Theory]
+    [InlineData(true, false, StartMenuType.Void)]
+    [InlineData(true, true, StartMenuType.Void)]
+    [InlineData(false, true, StartMenuType.Pause)]
+    [InlineData(false, false, StartMenuType.Idle)]
+    public void The_hamburger_opens_the_start_menu_of_the_situation(bool inVoid, bool session, StartMenuType expected)
+    {
+        var (host, ui, gm) = Rig();
+        using (host)
+        {
+            gm.isInVoid = inVoid;
+            gm.sessionGoingOn = session;
+            OpenStart(host, ui);
+            Assert.Equal(expected, ui.m_StartMenu.currentOpenButtons.SubMenuType);
+            Assert.True(EngineObject.IsAlive(GameObject.Find("StartMenu" + expected)));
+            // A second click closes it (not the end menu, see below).
+            ui.HamburgerClicked();
+            Assert.True(host.RunUntil(() => !ui.m_StartMenu.isOpen, 3f));
+        }
+    }
+
+    [Fact]
+    public void History_pushes_once_goes_back_to_a_first_panel_and_back_with_one_panel_closes_the_main_menu()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            OpenStart(host, ui);
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Activity);
+            Settle(host, ui);
+            ui.OpenMainMenuPanelStandard(PanelTypes.Guidance);
+            ui.OpenMainMenuPanelStandard(PanelTypes.Guidance);
+            Settle(host, ui);
+            Assert.Equal(new[] { PanelTypes.Activity, PanelTypes.Guidance }, ui.m_panelHistory);
+            Assert.False(ui.m_MainMenu.GetPanelReference(PanelTypes.Guidance).m_isCloseButtonActive);
+
+            ui.BackPressed();
+            Settle(host, ui);
+            Assert.Equal(new[] { PanelTypes.Activity }, ui.m_panelHistory);
+            Assert.Equal(PanelTypes.Activity, ui.m_MainMenu.CurrentActivePanel);
+            Assert.True(ui.m_MainMenu.GetPanelReference(PanelTypes.Activity).m_isCloseButtonActive);
+            Assert.True(GameObject.Find("ToggleActivity").GetComponent<Toggle>().isOn);
+
+            // Back with one panel: the main menu closes, the start menu stays and its idle timer starts.
+            ui.BackPressed();
+            Assert.True(host.RunUntil(() => !ui.m_MainMenu.mainMenuIsOpen && !ui.m_MainMenu.IsTransitioning, 3f));
+            host.Step(2);
+            Assert.True(ui.m_StartMenu.isOpen);
+            Assert.True(ui.countingDown);
+            Assert.False(GameObject.Find("ToggleActivity").GetComponent<Toggle>().isOn);
+            Assert.Empty(ui.m_panelHistory);
+
+            // The idle close 5 s later; back with nothing open does nothing.
+            Assert.True(host.RunUntil(() => !ui.m_StartMenu.isOpen, 6f));
+            ui.BackPressed();
+            host.Step(3);
+            Assert.False(ui.m_StartMenu.isOpen || ui.m_MainMenu.mainMenuIsOpen);
+        }
+    }
+
+    [Fact]
+    public void A_start_menu_toggle_opens_its_panel_another_switches_and_the_last_one_off_closes_the_menu()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            OpenStart(host, ui);
+            Toggle credits = GameObject.Find("ToggleCredits").GetComponent<Toggle>();
+            Toggle quit = GameObject.Find("ToggleQuit").GetComponent<Toggle>();
+            credits.isOn = true;
+            Settle(host, ui);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Credits, 2f));
+            quit.isOn = true;
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Quit && !ui.m_MainMenu.IsTransitioning, 3f));
+            Assert.True(ui.m_MainMenu.mainMenuIsOpen);
+            Assert.Equal(new[] { PanelTypes.Quit }, ui.m_panelHistory);
+            host.RunFor(1.1f);
+            quit.isOn = false;
+            Assert.True(host.RunUntil(() => !ui.m_MainMenu.mainMenuIsOpen, 3f));
+            Assert.True(ui.m_StartMenu.isOpen);
+        }
+    }
+
+    [Fact]
+    public void The_back_button_takes_one_press_per_opening()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            int backs = 0, closes = 0;
+            void OnBack() => backs++;
+            void OnClose() => closes++;
+            OpenStart(host, ui);
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Credits);
+            Settle(host, ui);
+            mainMenuPanelSettings.OnBackButtonPressed += OnBack;
+            mainMenuPanelSettings.OnCloseButtonPressed += OnClose;
+            mainMenuPanelSettings credits = ui.m_MainMenu.GetPanelReference(PanelTypes.Credits);
+            credits.BackButtonPressed();
+            credits.BackButtonPressed();
+            Assert.Equal((0, 1), (backs, closes));
+            mainMenuPanelSettings.OnBackButtonPressed -= OnBack;
+            mainMenuPanelSettings.OnCloseButtonPressed -= OnClose;
+        }
+    }
+
+    public static TheoryData<float, float, bool, float, float> Fractions => new()
+    {
+        // sessionLength, fullSessionLength, going on, timeLeft -> fraction
+        { 600f, 600f, true, 300f, 0.5f },
+        { 600f, 600f, false, 300f, 0f },
+        { 0f, 600f, true, 300f, 0f },
+        // The divisor is the full length: zero would give NaN.
+        { 600f, 0f, true, 0f, 0f },
+        // The last frame's negative time left would overfill.
+        { 600f, 600f, true, -0.5f, 1f },
+        { 600f, 600f, true, 700f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fractions))]
+    public void The_progress_bar_fraction_is_guarded_and_clamped(float sessionLength, float full, bool goingOn, float timeLeft, float expected)
+    {
+        var (host, _, gm) = Rig();
+        using (host)
+        {
+            gm.sessionSettings.sessionLength = sessionLength;
+            gm.fullSessionLength = full;
+            gm.sessionGoingOn = goingOn;
+            gm.timeLeft = timeLeft;
+            Assert.Equal(expected, StartMenu.ProgressFraction(gm.sessionSettings, gm), 4);
+        }
+    }
+
+    [Fact]
+    public void Onboarding_is_marked_on_the_first_opening_of_a_set_up_panel_only()
+    {
+        var (host, ui, gm) = Rig();
+        using (host)
+        {
+            GlobalSettings s = gm.sessionSettings;
+            OpenStart(host, ui);
+            foreach (PanelTypes panel in new[] { PanelTypes.Duration, PanelTypes.Credits })
+            {
+                ui.OpenMainMenuPanelWithCloseButton(panel);
+                Settle(host, ui);
+                Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == panel, 2f));
+            }
+            Assert.True(s.m_onboardingDurationPerformed);
+            Assert.False(s.m_onboardingActivityPerformed || s.m_onboardingLocationPerformed || s.m_onboardingLoadoutPerformed);
+            mainMenuPanelSettings.RegisterOnboarding(s, PanelTypes.Credits);
+            Assert.Contains(host.Log.Messages(LogLevel.Info),
+                m => m == "Attempted to register onboarding for a panel that has not been set up for it (Credits).");
+        }
+    }
+}

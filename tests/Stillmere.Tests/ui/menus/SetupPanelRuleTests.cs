@@ -1,0 +1,116 @@
+using Stillmere.Engine;
+using Stillmere.TestSupport;
+
+namespace Stillmere.Tests.ui.menus;
+
+/// <summary>The set-up panels' rules: the length labels, the index checks and the loadout summary.</summary>
+public class SetupPanelRuleTests
+{
+    [Theory]
+    [InlineData(600f, "10", "10 minutes")]
+    [InlineData(500f, "8", "8 minutes 20 seconds")]
+    [InlineData(90f, "2", "1 minutes 30 seconds")]
+    [InlineData(300f, "5", "5 minutes")]
+    public void A_length_option_shows_its_minutes_on_the_button_and_spelled_out_under_it(float length, string button, string label)
+    {
+        Assert.Equal(button, UISessionLengthPanel.ButtonNumber(length));
+        // The localized words lack the defaults' leading blank; the defaults have it: both read the same.
+        Assert.Equal(label, UISessionLengthPanel.Label(length, "minutes", "seconds"));
+        Assert.Equal(label, UISessionLengthPanel.Label(length, " minutes", " seconds"));
+    }
+
+    static (TestHost host, GameManager gm) Host()
+    {
+        var host = new TestHost();
+        GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
+        host.Step();
+        return (host, gm);
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_length_index_outside_the_options_is_refused_with_its_message(int index, bool accepted)
+    {
+        var (host, gm) = Host();
+        using (host)
+        {
+            gm.sessionSettings.sessionLengthOptions = new[] { 300f, 600f, 900f };
+            gm.sessionSettings.sessionLength = 42f;
+            new GameObject("Lengths").AddComponent<UISessionLengthPanel>().SetSessionLength(index);
+            Assert.Equal(accepted ? new[] { 300f, 600f, 900f }[index] : 42f, gm.sessionSettings.sessionLength);
+            Assert.Equal(!accepted, host.Log.Messages(LogLevel.Info).Contains(
+                "Requested session length index out of range. Requested index: " + index + ", option array size: 3"));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, StillmereEnvironments.Desert)]
+    [InlineData(1, StillmereEnvironments.Forest)]
+    [InlineData(2, StillmereEnvironments.Arctic)]
+    [InlineData(3, StillmereEnvironments.Forest)]
+    public void The_place_buttons_are_desert_forest_arctic(int index, StillmereEnvironments expected)
+    {
+        var (host, gm) = Host();
+        using (host)
+        {
+            gm.sessionSettings.SelectedEnvironment = StillmereEnvironments.Forest;
+            new GameObject("Places").AddComponent<PlaceSelectionPanel>().SetStillmereEnvironment(index);
+            Assert.Equal(expected, gm.sessionSettings.SelectedEnvironment);
+            Assert.Equal(index == 3, host.Log.Messages(LogLevel.Info).Contains("Invalid index "));
+        }
+    }
+
+    [Theory]
+    [InlineData(WaysToCalmDown.GuidedMeditation, GuidedMeditations.DeepBreathing, 1, 600f, "Deep breathing for 10 minutes")]
+    [InlineData(WaysToCalmDown.LearnMindfulness, GuidedMeditations.BasicRelaxation, 4, 1200f, "Learn Mindfulness (day 4) for 20 minutes")]
+    [InlineData(WaysToCalmDown.EnjoyNature, GuidedMeditations.BasicRelaxation, 1, 90f, "Enjoy nature for 1 minutes")]
+    [InlineData(WaysToCalmDown.GuidedMeditation, GuidedMeditations.MindfulnessEducation, 1, 300f, " for 5 minutes")]
+    public void The_loadout_summary_reads_with_the_default_phrases(WaysToCalmDown way, GuidedMeditations meditation, int day, float length, string expected)
+    {
+        var (host, gm) = Host();
+        using (host)
+        {
+            GlobalSettings s = gm.sessionSettings;
+            s.selectedWayToCalmDown = way;
+            s.selectedGuidedMeditation = meditation;
+            s.selectedMindfulnessDay = day;
+            s.sessionLength = length;
+            Assert.Equal(expected, new GameObject("Loadout").AddComponent<LoadOutPanel>().Describe(s));
+        }
+    }
+
+    [Fact]
+    public void The_start_button_asks_for_the_loading_scene_before_it_sounds()
+    {
+        var (host, _) = Host();
+        using (host)
+        {
+            var order = new List<string>();
+            void OnSwitch(object sender, SceneSwitchEventArgs e) => order.Add("switch " + e.sceneName + " " + e.fadeTime);
+            void OnSound(object sender, AudioCallArgs e) => order.Add("sound " + e.audioKey);
+            LoadOutPanel.SwitchSceneCalled += OnSwitch;
+            AudioGrabber.OnAudioRequested += OnSound;
+            var go = new GameObject("Loadout");
+            go.AddComponent<AudioGrabber>();
+            go.AddComponent<LoadOutPanel>().SessionStartConfirmed();
+            Assert.Equal(new[] { "switch LoadingBeforeEnvironment 2", "sound SessionConfirmed" }, order);
+            LoadOutPanel.SwitchSceneCalled -= OnSwitch;
+            AudioGrabber.OnAudioRequested -= OnSound;
+        }
+    }
+
+    [Theory]
+    [InlineData(LanguageSettings.EN, false)]
+    [InlineData(LanguageSettings.PH, false)]
+    [InlineData(LanguageSettings.CN, false)]
+    [InlineData(LanguageSettings.SE, true)]
+    public void The_tutorial_is_Swedish_only_for_SE(LanguageSettings language, bool swedish)
+    {
+        Assert.Equal(swedish ? TutorialScreen.SwedishStage1 : TutorialScreen.EnglishStage1, TutorialScreen.TextFor(language, 1));
+        Assert.Equal(swedish ? TutorialScreen.SwedishStage2 : TutorialScreen.EnglishStage2, TutorialScreen.TextFor(language, 2));
+        Assert.Contains("\n\n", TutorialScreen.TextFor(language, 2));
+    }
+}

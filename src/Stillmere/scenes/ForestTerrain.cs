@@ -22,7 +22,7 @@ public sealed class ForestTerrain
     public const float ClearingRadius = 6f;
 
     private readonly float m_p1, m_p2, m_p3, m_p4;
-    private readonly float m_centre;
+    private readonly PlaceTerrain m_ground;
 
     public ForestTerrain(int seed)
     {
@@ -31,54 +31,37 @@ public sealed class ForestTerrain
         m_p2 = (float)(r.NextDouble() * Math.PI * 2);
         m_p3 = (float)(r.NextDouble() * Math.PI * 2);
         m_p4 = (float)(r.NextDouble() * Math.PI * 2);
-        m_centre = Rolling(0f, 0f);
+        m_ground = new PlaceTerrain("Forest", Rolling, Colour, ClearingRadius, Size, Chunks, CellsPerChunk);
     }
 
     /// <summary>Ground height at world (x, z), metres; the clearing lies at <see cref="CentreHeight"/>.</summary>
-    public float Height(float x, float z)
-    {
-        float r = MathF.Sqrt(x * x + z * z);
-        float open = Mathf.SmoothStep(0f, 1f, Mathf.InverseLerp(ClearingRadius, ClearingRadius * 2.5f, r));
-        return m_centre + (Rolling(x, z) - m_centre) * open;
-    }
+    public float Height(float x, float z) => m_ground.Height(x, z);
 
     /// <summary>Height of the flat clearing.</summary>
-    public float CentreHeight => m_centre;
+    public float CentreHeight => m_ground.CentreHeight;
 
     /// <summary>Centre (x, z) of chunk (i, j), each 0..<see cref="Chunks"/> − 1.</summary>
-    public static Vector2 ChunkCentre(int i, int j)
-    {
-        float size = Size / Chunks;
-        return new Vector2(-Size * 0.5f + (i + 0.5f) * size, -Size * 0.5f + (j + 0.5f) * size);
-    }
+    public static Vector2 ChunkCentre(int i, int j) => PlaceTerrain.ChunkCentre(Size, Chunks, i, j);
 
     /// <summary>
     /// The mesh of one chunk, in coordinates around its centre (place it at <see cref="ChunkCentre"/>), with
     /// moss and dry-grass vertex colours. Neighbouring chunks share their edge heights and normals.
     /// </summary>
-    public Mesh BuildChunk(int chunkX, int chunkZ)
+    public Mesh BuildChunk(int chunkX, int chunkZ) => m_ground.BuildChunk(chunkX, chunkZ);
+
+    /// <summary>The ground point under world (x, z).</summary>
+    public Vector3 Ground(float x, float z) => new(x, Height(x, z), z);
+
+    private Color Colour(Vector3 v, Vector3 normal)
     {
-        var c = ChunkCentre(chunkX, chunkZ);
-        float size = Size / Chunks;
-        var mesh = MeshBuilder.Terrain(size, size, CellsPerChunk, CellsPerChunk, (x, z) => Height(x + c.X, z + c.Y));
-        mesh.name = "ForestTerrain" + chunkX + "_" + chunkZ;
-        var vertices = mesh.vertices;
-        var normals = mesh.normals;
-        var colors = new Color[vertices.Length];
         var moss = new Color(0.25f, 0.37f, 0.16f);
         var dry = new Color(0.42f, 0.40f, 0.22f);
         var earth = new Color(0.33f, 0.27f, 0.18f);
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            var v = vertices[i] + new Vector3(c.X, 0f, c.Y);
-            float patch = 0.5f + 0.5f * MathF.Sin(v.X * 0.11f + m_p2) * MathF.Sin(v.Z * 0.13f + m_p3);
-            var tint = Color.Lerp(moss, dry, patch * 0.7f);
-            // Steeper ground shows bare earth.
-            float steep = 1f - Math.Clamp(normals[i].Y, 0f, 1f);
-            colors[i] = Color.Lerp(tint, earth, Math.Clamp(steep * 6f, 0f, 1f));
-        }
-        mesh.colors = colors;
-        return mesh;
+        float patch = 0.5f + 0.5f * MathF.Sin(v.X * 0.11f + m_p2) * MathF.Sin(v.Z * 0.13f + m_p3);
+        var tint = Color.Lerp(moss, dry, patch * 0.7f);
+        // Steeper ground shows bare earth.
+        float steep = 1f - Math.Clamp(normal.Y, 0f, 1f);
+        return Color.Lerp(tint, earth, Math.Clamp(steep * 6f, 0f, 1f));
     }
 
     private float Rolling(float x, float z)
@@ -89,7 +72,4 @@ public sealed class ForestTerrain
         float r2 = x * x + z * z;
         return h + r2 * 0.00012f;
     }
-
-    /// <summary>The ground point under world (x, z).</summary>
-    public Vector3 Ground(float x, float z) => new(x, Height(x, z), z);
 }

@@ -4,14 +4,15 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// The ground of the desert and the arctic: a height function and a colour function over a square of chunks
-/// around the seat at the origin, flattened in a small circle where the user sits.
+/// A place's ground: a height function and a colour function over a square of chunks around the seat at the
+/// origin (cut into chunks so the part behind the eye is not drawn), flattened in a small circle where the user sits.
 /// </summary>
 public sealed class PlaceTerrain
 {
-    public const float Size = 320f;
-    public const int Chunks = 8;
-    public const int CellsPerChunk = 12;
+    /// <summary>The desert's and the arctic's square: its side in metres, chunks along a side, cells along a chunk.</summary>
+    public const float OpenSize = 320f;
+    public const int OpenChunks = 8;
+    public const int OpenCells = 12;
 
     private readonly Func<float, float, float> m_height;
     private readonly Func<Vector3, Vector3, Color> m_color;
@@ -21,14 +22,22 @@ public sealed class PlaceTerrain
 
     /// <param name="height">The ground height at (x, z) before the seat is flattened.</param>
     /// <param name="color">The ground colour at a point with its normal.</param>
-    public PlaceTerrain(string name, Func<float, float, float> height, Func<Vector3, Vector3, Color> color, float flatRadius)
+    public PlaceTerrain(string name, Func<float, float, float> height, Func<Vector3, Vector3, Color> color, float flatRadius,
+                        float size = OpenSize, int chunks = OpenChunks, int cellsPerChunk = OpenCells)
     {
+        Size = size;
+        Chunks = chunks;
+        CellsPerChunk = cellsPerChunk;
         m_name = name;
         m_height = height;
         m_color = color;
         m_flatRadius = flatRadius;
         m_centre = height(0f, 0f);
     }
+
+    public float Size { get; }
+    public int Chunks { get; }
+    public int CellsPerChunk { get; }
 
     public float CentreHeight => m_centre;
 
@@ -41,11 +50,14 @@ public sealed class PlaceTerrain
 
     public Vector3 Ground(float x, float z) => new(x, Height(x, z), z);
 
-    public static Vector2 ChunkCentre(int i, int j)
+    /// <summary>Centre (x, z) of chunk (i, j) of a square of <paramref name="size"/> metres cut into <paramref name="chunks"/> a side.</summary>
+    public static Vector2 ChunkCentre(float size, int chunks, int i, int j)
     {
-        float size = Size / Chunks;
-        return new Vector2(-Size * 0.5f + (i + 0.5f) * size, -Size * 0.5f + (j + 0.5f) * size);
+        float chunk = size / chunks;
+        return new Vector2(-size * 0.5f + (i + 0.5f) * chunk, -size * 0.5f + (j + 0.5f) * chunk);
     }
+
+    public Vector2 ChunkCentre(int i, int j) => ChunkCentre(Size, Chunks, i, j);
 
     public Mesh BuildChunk(int chunkX, int chunkZ)
     {

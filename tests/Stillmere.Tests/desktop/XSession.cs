@@ -31,6 +31,7 @@ internal sealed class XSession : IDisposable
             }
         }
         var random = new Random();
+        string lastProblem = "every display number tried was taken";
         for (int attempt = 0; attempt < 10; attempt++)
         {
             int n = random.Next(200, 900);
@@ -39,6 +40,7 @@ internal sealed class XSession : IDisposable
             var session = new XSession(server, n);
             if (!session.WaitFor(() => File.Exists("/tmp/.X11-unix/X" + n) && session.Run("xdotool", "getdisplaygeometry") == 0, server))
             {
+                lastProblem = server.HasExited ? "Xvfb :" + n + " ended with code " + server.ExitCode : "Xvfb :" + n + " did not answer";
                 session.Dispose();
                 continue;
             }
@@ -55,7 +57,7 @@ internal sealed class XSession : IDisposable
             whyNot = null;
             return session;
         }
-        whyNot = "no X server could be started";
+        whyNot = "no X server could be started (" + lastProblem + ")";
         return null;
     }
 

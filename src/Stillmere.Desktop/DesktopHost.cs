@@ -124,9 +124,9 @@ internal sealed class DesktopHost : IDisposable
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu) +
                               ", canvas pictures redrawn " + m_canvasRedraws + " times");
             foreach (string line in m_slowFrames) Console.WriteLine(line);
-            foreach (var (name, (count, ms)) in m_renderer.canvases.redrawsByCanvas.OrderByDescending(kv => kv.Value.Ms).Take(6))
+            foreach (var (name, (count, partly, ms)) in m_renderer.canvases.redrawsByCanvas.OrderByDescending(kv => kv.Value.Count).Take(6))
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "bench: canvas {0} redrawn {1} times, {2:F1} ms in all, {3:F2} ms each", name, count, ms, ms / count));
+                    "bench: canvas {0} redrawn {1} times ({2} of them in part), {3:F1} ms to hand to the driver", name, count, partly, ms));
             var audio = RaylibAudioOutput.current;
             if (audio != null && audio.renderTimes.Count > 0)
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,

@@ -106,6 +106,65 @@ public class CanvasDrawTests : IDisposable
     }
 
     [Fact]
+    public void ARebuildNamesThePartOfThePictureItChanged()
+    {
+        var still = m_rig.Element("still", x: -300f, y: 300f);
+        var pulsing = m_rig.Element("pulsing", x: 200f, y: -100f);
+        m_rig.Frame();
+
+        // Rebuilt with nothing different: nothing to draw again.
+        m_rig.Canvas.SetDirty();
+        m_rig.Frame();
+        Assert.Equal(Rect.zero, m_rig.Canvas.drawList.changedRegion);
+
+        // A scaled element: its old and new squares, nothing of the still one.
+        pulsing.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+        m_rig.Frame();
+        Assert.Equal(Rect.MinMaxRect(640f, 340f, 760f, 460f), m_rig.Canvas.drawList.changedRegion);
+        pulsing.transform.localScale = Vector3.One;
+        m_rig.Frame();
+        Assert.Equal(Rect.MinMaxRect(640f, 340f, 760f, 460f), m_rig.Canvas.drawList.changedRegion);
+
+        // A colour only: the element's own square.
+        still.color = Color.red;
+        m_rig.Frame();
+        Assert.Equal(Rect.MinMaxRect(150f, 750f, 250f, 850f), m_rig.Canvas.drawList.changedRegion);
+
+        // An element that comes or goes changes the steps: all of the picture.
+        pulsing.gameObject.SetActive(false);
+        m_rig.Frame();
+        Assert.Null(m_rig.Canvas.drawList.changedRegion);
+        pulsing.gameObject.SetActive(true);
+        m_rig.Frame();
+        Assert.Null(m_rig.Canvas.drawList.changedRegion);
+    }
+
+    [Fact]
+    public void ATextsChangedRegionCoversItsGlyphs()
+    {
+        var font = Font.CreateFixedWidth("fixed", Font.CodePointsOf("Hi"));
+        var go = new GameObject("label");
+        go.transform.SetParent(m_rig.Canvas.transform, false);
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 50f);
+        var text = go.AddComponent<Text>();
+        text.font = font;
+        text.fontSize = 20;
+        text.text = "Hi";
+        m_rig.Frame();
+
+        text.color = Color.red;
+        m_rig.Frame();
+        var region = m_rig.Canvas.drawList.changedRegion!.Value;
+        foreach (var g in m_rig.Canvas.drawList.commands.Single().glyphs)
+        {
+            Assert.True(region.Contains(g.origin));
+            Assert.True(region.Contains(g.origin + g.right * g.advance + g.up * (0.8f * g.fontSize)));
+        }
+
+        Assert.True(region.width < 200f && region.height < 100f);
+    }
+
+    [Fact]
     public void AMaskClipsItsChildrenAndCanHideItsOwnImage()
     {
         var mask = m_rig.Element("mask", w: 200f, h: 100f);

@@ -31,8 +31,11 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Pictures redrawn in the last frame (for the help overlay and the tests of "only when changed").</summary>
     public int redrawnLastFrame { get; private set; }
 
-    /// <summary>Redraws and their time (ms, measured around the drawing) per canvas object's path, for the bench summary.</summary>
-    public Dictionary<string, (int Count, double Ms)> redrawsByCanvas { get; } = new();
+    /// <summary>
+    /// Redraws per canvas object's path, how many of them only a changed part, and the time spent handing them to
+    /// the driver (ms; the rasteriser may finish them later), for the bench summary.
+    /// </summary>
+    public Dictionary<string, (int Count, int Partly, double Ms)> redrawsByCanvas { get; } = new();
 
     /// <summary>Glyphs rasterised at start, over every font.</summary>
     public int glyphsAtStart { get; private set; }
@@ -101,9 +104,18 @@ internal sealed class CanvasRenderer : IDisposable
             if (camera != null && !frustum.Intersects(WorldBounds(canvas))) continue;
             // A canvas faded out whole shows nothing: its picture is redrawn when it begins to show.
             if (canvas.pictureAlpha <= 0f) continue;
+            // The picture shows the rebuild before this one: only the part that rebuild changed is drawn again,
+            // and nothing when it drew the same.
+            Rect? region = picture.version == canvas.drawVersion - 1 && !picture.empty ? canvas.drawList.changedRegion : null;
+            if (region is { } same && (same.width <= 0f || same.height <= 0f))
+            {
+                picture.version = canvas.drawVersion;
+                continue;
+            }
+
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            Redraw(canvas, picture, w / canvas.pixelSize.X, h / canvas.pixelSize.Y);
-            CountRedraw(canvas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            Redraw(canvas, picture, w / canvas.pixelSize.X, h / canvas.pixelSize.Y, region);
+            CountRedraw(canvas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, region.HasValue);
             picture.version = canvas.drawVersion;
             picture.empty = false;
             redrawnLastFrame++;
@@ -169,11 +181,11 @@ internal sealed class CanvasRenderer : IDisposable
         RL.Rlgl.EnableDepthMask();
     }
 
-    private void CountRedraw(Canvas canvas, double ms)
+    private void CountRedraw(Canvas canvas, double ms, bool partly)
     {
         var name = CanvasName(canvas);
         redrawsByCanvas.TryGetValue(name, out var seen);
-        redrawsByCanvas[name] = (seen.Count + 1, seen.Ms + ms);
+        redrawsByCanvas[name] = (seen.Count + 1, seen.Partly + (partly ? 1 : 0), seen.Ms + ms);
     }
 
     private static string CanvasName(Canvas canvas)
@@ -199,28 +211,41 @@ internal sealed class CanvasRenderer : IDisposable
         RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void Redraw(Canvas canvas, Picture picture, float sx, float sy)
+    // A changed region is widened by this many canvas pixels: edge pixels a step touches beyond its vertices.
+    private const float RegionMargin = 2f;
+
+    /// <summary>Draws the picture anew, or only within <paramref name="region"/> (canvas pixels) over the old one.</summary>
+    private void Redraw(Canvas canvas, Picture picture, float sx, float sy, Rect? region)
     {
         var h = picture.target.Texture.Height;
         RL.Raylib.BeginTextureMode(picture.target);
+        if (region is { } part)
+        {
+            region = Rect.MinMaxRect(part.xMin - RegionMargin, part.yMin - RegionMargin, part.xMax + RegionMargin, part.yMax + RegionMargin);
+            Scissor(region.Value, sx, sy, h);
+        }
+
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
         if (Premultiply() is { } shader) RL.Raylib.BeginShaderMode(shader);
         RL.Raylib.BeginBlendMode(RL.BlendMode.AlphaPremultiply);
         RL.Rlgl.DisableBackfaceCulling();
         foreach (var command in canvas.drawList.commands)
         {
-            if (command.clipped)
-            {
-                var c = command.clip;
-                RL.Raylib.BeginScissorMode((int)MathF.Floor(c.xMin * sx), (int)MathF.Floor(h - c.yMax * sy), (int)MathF.Ceiling(c.width * sx), (int)MathF.Ceiling(c.height * sy));
-            }
+            if (region is { } r && !command.bounds.Overlaps(r)) continue;
+            if (command.clipped) Scissor(region is { } within ? Rect.Intersect(command.clip, within) : command.clip, sx, sy, h);
 
             if (command.vertices.Count > 0) DrawTriangles(command, sx, sy, h);
             if (command.glyphs.Count > 0) DrawGlyphs(command, sx, sy, h);
             // One batch per step: rlgl's padding of triangle runs between textures loses triangles otherwise.
             RL.Rlgl.DrawRenderBatchActive();
-            if (command.clipped) RL.Raylib.EndScissorMode();
+            if (command.clipped)
+            {
+                if (region is { } back) Scissor(back, sx, sy, h);
+                else RL.Raylib.EndScissorMode();
+            }
         }
+
+        if (region.HasValue) RL.Raylib.EndScissorMode();
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
@@ -230,6 +255,14 @@ internal sealed class CanvasRenderer : IDisposable
         // No mipmaps: making them took nine tenths of a redraw on the software rasteriser, and panels a couple of
         // metres away are shrunk by less than half, where bilinear filtering keeps the text clean.
         RL.Raylib.SetTextureFilter(picture.target.Texture, RL.TextureFilter.Bilinear);
+    }
+
+    // Limits drawing to a rectangle of canvas pixels (y up) on a picture of height h.
+    private static void Scissor(Rect c, float sx, float sy, int h)
+    {
+        int x0 = (int)MathF.Floor(c.xMin * sx), x1 = (int)MathF.Ceiling(c.xMax * sx);
+        int y0 = (int)MathF.Floor(h - c.yMax * sy), y1 = (int)MathF.Ceiling(h - c.yMin * sy);
+        RL.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawTriangles(UIDrawCommand command, float sx, float sy, int h)

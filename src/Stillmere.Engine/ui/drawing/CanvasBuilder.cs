@@ -21,6 +21,7 @@ internal static class CanvasBuilder
         var r = canvas.rectTransform.rect;
         var toCanvas = toCanvasLocal * Matrix4x4.CreateTranslation(-r.x, -r.y, 0f);
         Visit(canvas, canvas.transform, toCanvas, 1f, false, default, isRoot: true);
+        list.Finish();
     }
 
     private static void Visit(Canvas canvas, Transform t, Matrix4x4 toCanvas, float alpha, bool clipped, Rect clip, bool isRoot)

@@ -15,8 +15,12 @@ public class MoodHistoryChart : Behaviour
 
     /// <summary>The plotting area; the columns are built inside it.</summary>
     public RectTransform plot;
-    /// <summary>Shown instead of the plot while no session is rated.</summary>
-    public GameObject emptyState;
+    /// <summary>
+    /// Shown instead of the plot while no session is rated. Only the text is switched, never its object: the
+    /// chart may be filled while the panel is being woken, and an object switched off then would never wake its
+    /// localization.
+    /// </summary>
+    public Text emptyState;
     public List<MoodHistoryRecord> shown = new();
 
     public void Refresh() => Show(MoodHistory.LastRated(MoodHistory.Load(), Sessions));
@@ -26,7 +30,7 @@ public class MoodHistoryChart : Behaviour
         shown = records ?? new List<MoodHistoryRecord>();
         if (plot == null) return;
         for (int c = plot.transform.childCount - 1; c >= 0; c--) Destroy(plot.transform.GetChild(c).gameObject);
-        if (emptyState != null) emptyState.SetActive(shown.Count == 0);
+        if (emptyState != null) emptyState.enabled = shown.Count == 0;
         Vector2 size = plot.sizeDelta;
         float column = size.X / Sessions;
         for (int i = 0; i < shown.Count; i++)

@@ -26,8 +26,9 @@ public sealed class ProgressPanelContent : IPanelContent
         progress.m_defaultFont = b.font;
         progress.m_badgeHandler = BadgeGrid(b);
         progress.m_chart = Chart(b);
-        progress.m_exportResultText = b.Text("ExportResult", new Vector2(230f, -175f), new Vector2(460f, 64f), "", 16);
-        progress.m_exportResultText.gameObject.GetComponent<LocalizeText>().enabled = false;
+        // Filled when the export has run (a localized line and the file's path), so not a localized text itself.
+        progress.m_exportResultText = UIKit.Text(b.content, "ExportResult", new Vector2(230f, -175f), new Vector2(460f, 64f), string.Empty, 16, b.font);
+        progress.m_exportResultText.horizontalOverflow = HorizontalWrapMode.Wrap;
         b.Button("ProgressExport", new Vector2(-300f, -232f), new Vector2(290f, 60f), "progressExport", progress.ExportHistory, fontSize: 22);
         ConfirmPrompt reset = ConfirmPrompt.Build(b, "ProgressResetPrompt", "progressResetQuestion", progress.ResetProgress);
         b.Button("ProgressReset", new Vector2(0f, -232f), new Vector2(270f, 60f), "progressReset", reset.Ask, fontSize: 22);
@@ -109,7 +110,7 @@ public sealed class ProgressPanelContent : IPanelContent
         chart.plot = plot;
         Text empty = UIKit.LocalizedText(frame.transform, "ChartEmpty", Vector2.Zero, new Vector2(400f, 160f), "progressChartEmpty", 20, b.font);
         empty.horizontalOverflow = HorizontalWrapMode.Wrap;
-        chart.emptyState = empty.gameObject;
+        chart.emptyState = empty;
         Legend(b, "LegendBefore", new Vector2(130f, -140f), MoodHistoryChart.BeforeColor, "chartBefore");
         Legend(b, "LegendAfter", new Vector2(300f, -140f), MoodHistoryChart.AfterColor, "chartAfter");
         return chart;

@@ -242,17 +242,16 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// A reader for playback: a clip decoded whole reads from memory (decoding it the first time), a streaming
-    /// clip decodes from its file as it is read.
+    /// A reader for playback: a clip decoded whole reads from memory, a streaming clip decodes from its file as it
+    /// is read. A clip to be decoded whole that is not in memory yet starts (or goes on with) its background decode
+    /// and streams from its file until the samples are there: playback never decodes a whole clip, nor waits for
+    /// one, in the frame it starts (three short bird calls starting together took 25 ms of one frame that way).
     /// </summary>
     internal AudioSampleReader OpenPlaybackReader()
     {
         var data = Volatile.Read(ref m_data);
         if (data != null) return new MemorySampleReader(name, data, channels, frequency);
-        if (loadType != AudioClipLoadType.DecompressOnLoad) return OpenReader();
-        if (samples <= StreamAboveSeconds * frequency) return new MemorySampleReader(name, GetDecodedSamples(), channels, frequency);
-        // A long loop: decoding it whole takes a while, so it streams until the samples are in memory.
-        LoadAudioData();
+        if (loadType != AudioClipLoadType.DecompressOnLoad || !LoadAudioData()) return OpenReader();
         return new DecodingSampleReader(this, OpenReader());
     }
 

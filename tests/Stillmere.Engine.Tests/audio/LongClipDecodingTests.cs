@@ -1,8 +1,8 @@
 namespace Stillmere.Engine.Tests.audio;
 
 /// <summary>
-/// Long loops asked to be decoded whole: decoded once in the background while playback streams, then read from
-/// memory at the same frame; a clip that would pass the memory limit streams instead.
+/// Long loops asked to be decoded whole, and short clips: decoded once in the background while playback streams,
+/// then read from memory at the same frame; a long clip that would pass the memory limit streams instead.
 /// </summary>
 public class LongClipDecodingTests : IDisposable
 {
@@ -77,6 +77,29 @@ public class LongClipDecodingTests : IDisposable
         reader.Read(one, 0, 1);
         Assert.Equal(samples[50000], one[0], 1f / 16000);
         Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void A_short_clip_starting_to_play_is_decoded_in_the_background_not_in_the_frame()
+    {
+        var data = new float[Rate];
+        for (int i = 0; i < data.Length; i++) data[i] = -0.5f + i / (float)data.Length;
+        var clip = AudioClip.LoadFromFile(m_files.Write("call.wav", AudioFixtures.Wav(data, 1, Rate)));
+        Assert.Equal(AudioClipLoadType.DecompressOnLoad, clip.loadType);
+
+        using var reader = clip.OpenPlaybackReader();
+
+        Assert.IsType<DecodingSampleReader>(reader);
+        var got = new float[data.Length];
+        int done = reader.Read(got, 0, 100);
+        Assert.True(clip.WaitForAudioData(TimeSpan.FromSeconds(20)));
+        done += reader.Read(got, done, data.Length);
+        Assert.Equal(data.Length, done);
+        Assert.True(((DecodingSampleReader)reader).readsFromMemory);
+        for (int i = 0; i < data.Length; i += 53) Assert.Equal(data[i], got[i], 1f / 16000);
+        Assert.Equal(0, AudioClip.decodedMemoryBytes); // short clips are not counted against the limit
+        using var again = clip.OpenPlaybackReader();
+        Assert.IsType<MemorySampleReader>(again);
     }
 
     [Fact]

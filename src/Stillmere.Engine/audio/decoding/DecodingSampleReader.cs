@@ -1,7 +1,7 @@
 namespace Stillmere.Engine;
 
 /// <summary>
-/// Playback of a long clip that is being decoded whole in the background: it reads from the file until the
+/// Playback of a clip that is being decoded whole in the background: it reads from the file until the
 /// clip's samples are in memory, then goes on from memory at the same frame, so the file's decoder stops working
 /// as soon as it is no longer needed and the sound does not skip.
 /// </summary>

@@ -66,7 +66,12 @@ public static class HamburgerBuilder
         var group = body.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         UIKit.Image(body, "Bubble", Vector2.Zero, new Vector2(300f, 90f), UISprites.Panel, UIColorTheme.Current.buttonColor).raycastTarget = false;
-        UIKit.LocalizedText(body, "Text", Vector2.Zero, new Vector2(280f, 80f), key, 22, SceneLocalization.LatinFont).horizontalOverflow = HorizontalWrapMode.Wrap;
+        Text text = UIKit.LocalizedText(body, "Text", Vector2.Zero, new Vector2(280f, 80f), key, 22, SceneLocalization.LatinFont);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        // A sentence that needs a third line shrinks to fit instead of losing its last words.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 14;
+        text.resizeTextMaxSize = 22;
         var animation = body.gameObject.AddComponent<Animation>();
         UIClips.AddTo(animation);
         animation.playAutomatically = false;

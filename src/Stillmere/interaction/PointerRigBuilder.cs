@@ -117,11 +117,11 @@ public static class PointerRigBuilder
         var go = new GameObject("GazeRing");
         go.transform.SetParent(dot, false);
         go.transform.localPosition = new Vector3(0f, 0f, -0.6f);
-        go.transform.localScale = new Vector3(2.2f);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.pixelSize = new Vector2(64f, 64f);
-        canvas.pixelsPerMetre = 64f;
+        // 64 px at 24 px a unit: the ring is about 2.7 times the dot (the canvas sets its own scale from this).
+        canvas.pixelsPerMetre = 24f;
         canvas.sortingOrder = 100;
         Image ring = UIKit.Image(go.transform, "Ring", Vector2.Zero, new Vector2(64f, 64f), UISprites.Ring, new Color(1f, 1f, 1f, 0.9f));
         ring.raycastTarget = false;

@@ -130,6 +130,29 @@ public static class UIKit
         return toggle;
     }
 
+    /// <summary>
+    /// A tooltip on <paramref name="holder"/>: a themed bubble with a localized text in an animated, faded body,
+    /// opened, idled and closed with the shared clips; it starts closed.
+    /// </summary>
+    public static ToolTipManager Tooltip(GameObject holder, Vector2 size, string key, int fontSize, Font font)
+    {
+        RectTransform body = Element(holder.transform, "Body", Vector2.Zero, size);
+        var group = body.gameObject.AddComponent<CanvasGroup>();
+        Image(body, "Bubble", Vector2.Zero, size, UISprites.Panel, UIColorTheme.Current.buttonColor).raycastTarget = false;
+        LocalizedText(body, "Text", Vector2.Zero, size - new Vector2(24f, 16f), key, fontSize, font);
+        var animation = body.gameObject.AddComponent<Animation>();
+        UIClips.AddTo(animation);
+        animation.playAutomatically = false;
+        var tooltip = holder.AddComponent<ToolTipManager>();
+        tooltip.toolTipAnimation = animation;
+        tooltip.OpenToolTipClip = animation.GetClip(UIClips.OpenName);
+        tooltip.CloseToolTipClip = animation.GetClip(UIClips.CloseName);
+        tooltip.IdleToolTipClip = animation.GetClip(UIClips.IdleName);
+        tooltip.AnimationTransformParent = body.transform;
+        tooltip.m_canvasGroup = group;
+        return tooltip;
+    }
+
     /// <summary>A horizontal slider: a track, a fill and a round handle.</summary>
     public static Slider Slider(Component parent, string name, Vector2 position, Vector2 size)
     {

@@ -1,5 +1,6 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
+using Stillmere.Tests.ui.feeling;
 
 namespace Stillmere.Tests.core;
 
@@ -9,6 +10,7 @@ public class StaticEventHygieneTests
     public void A_full_session_round_leaves_every_static_event_as_it_found_it()
     {
         using var host = new TestHost();
+        using var checkIn = new CheckInAnswerer(host);
         DeviceClock.Override(() => new DateTime(2026, 12, 23, 10, 0, 0));
         Dictionary<string, int> beforeManagers = StaticEventCounts.Take();
         const string hub = GameManager.VoidSceneName;

@@ -92,3 +92,32 @@ public class EventRoutingTests
         Assert.Same(home, box.parent);
     }
 }
+
+public class GraphicRaycasterTests
+{
+    [Fact]
+    public void A_mouse_press_logs_the_outermost_and_innermost_element_under_the_cameras_screen_point()
+    {
+        using var host = new TestHost();
+        var eye = new GameObject("Eye") { tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        // The screen point is the source camera's local position read as pixels: the middle of a 1280 x 720 view.
+        var source = new GameObject("Source").transform;
+        source.localPosition = new Vector3(640f, 360f, 0f);
+        Canvas canvas = UIKit.Canvas(null, "Board", new Vector3(0f, 0f, 2f), Quaternion.Identity, new Vector2(400f, 300f), 400f);
+        Image panel = UIKit.Image(canvas, "Panel", Vector2.Zero, new Vector2(400f, 300f), null, Color.white);
+        UIKit.Image(panel, "Badge", Vector2.Zero, new Vector2(100f, 100f), null, Color.white);
+        var probe = new GameObject("Probe").AddComponent<Stillmere_GraphicRaycaster>();
+        probe.sourceCamera = source;
+        host.Step();
+        Assert.DoesNotContain(host.Log.Messages(LogLevel.Info), m => m.StartsWith("Root Element", StringComparison.Ordinal));
+
+        var press = new InputFrame();
+        press.MouseButtonsHeld.Add(MouseButton.Left);
+        InputState.Apply(press);
+        host.Step();
+        InputState.Apply(new InputFrame());
+
+        Assert.Contains("Root Element: Panel \n GrandChild Element: Badge", host.Log.Messages(LogLevel.Info));
+    }
+}

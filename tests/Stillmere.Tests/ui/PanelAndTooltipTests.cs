@@ -57,19 +57,7 @@ public class PanelAndTooltipTests
         {
             var root = new GameObject("Tooltip");
             root.AddComponent<RectTransform>();
-            var body = new GameObject("Body");
-            body.transform.SetParent(root.transform, false);
-            body.AddComponent<RectTransform>();
-            body.AddComponent<CanvasGroup>();
-            var animation = body.AddComponent<Animation>();
-            animation.playAutomatically = false;
-            UIClips.AddTo(animation);
-            var tooltip = root.AddComponent<ToolTipManager>();
-            tooltip.toolTipAnimation = animation;
-            tooltip.OpenToolTipClip = animation.GetClip(UIClips.OpenName);
-            tooltip.CloseToolTipClip = animation.GetClip(UIClips.CloseName);
-            tooltip.IdleToolTipClip = animation.GetClip(UIClips.IdleName);
-            tooltip.AnimationTransformParent = body.transform;
+            ToolTipManager tooltip = UIKit.Tooltip(root, new Vector2(200f, 80f), "tip", 20, null);
             tooltip.implementsCurvedCanvas = curved;
             return tooltip;
         }

@@ -8,9 +8,6 @@ public sealed class CanvasDrawList
 
     public IReadOnlyList<UIDrawCommand> commands => m_commands;
 
-    /// <summary>The elements that can be hit, in draw order (the last is on top).</summary>
-    public List<Graphic> raycastTargets { get; } = new();
-
     internal void Clear()
     {
         foreach (var c in m_commands)
@@ -23,7 +20,6 @@ public sealed class CanvasDrawList
         }
 
         m_commands.Clear();
-        raycastTargets.Clear();
     }
 
     internal UIDrawCommand Add(Graphic source, Texture2D texture, bool clipped, Rect clip)

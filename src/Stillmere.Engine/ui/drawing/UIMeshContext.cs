@@ -22,8 +22,6 @@ internal sealed class UIMeshContext
         m_command = null;
     }
 
-    public Vector2 ToCanvas(Vector2 local) => Transform2(local);
-
     /// <summary>One quad given by its corners bottom left, top left, top right, bottom right, with their texture coordinates.</summary>
     public void AddQuad(Texture2D texture, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvBl, Vector2 uvTl, Vector2 uvTr, Vector2 uvBr, Color color)
     {

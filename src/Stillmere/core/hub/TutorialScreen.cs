@@ -6,7 +6,7 @@ namespace Stillmere;
 /// The two-step pointing tutorial of the first visit: point at the panel, then click it. It clears
 /// <see cref="GlobalSettings.m_tutorialDisplayed"/> when done, so it is shown once per installation.
 /// </summary>
-public class TutorialScreen : Behaviour, IPointerEnterHandler, IPointerClickHandler
+public class TutorialScreen : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
     public const string PanelName = "TutorialPanel";
     public const string ClearKey = "TutorialClear";
@@ -26,6 +26,7 @@ public class TutorialScreen : Behaviour, IPointerEnterHandler, IPointerClickHand
     public Animation m_animation;
 
     bool m_subscribed;
+    bool m_isHovered;
 
     protected override void Awake()
     {
@@ -68,9 +69,18 @@ public class TutorialScreen : Behaviour, IPointerEnterHandler, IPointerClickHand
             return;
         }
         m_currentTutorialStage = 1;
+        // A pointer already resting on the panel when the tutorial begins has pointed at it: without this it
+        // would have to leave and come back, and nothing tells the user so.
+        if (m_isHovered) HoverTutorialClearCheck();
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => HoverTutorialClearCheck();
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        m_isHovered = true;
+        HoverTutorialClearCheck();
+    }
+
+    public void OnPointerExit(PointerEventData eventData) => m_isHovered = false;
 
     public void OnPointerClick(PointerEventData eventData) => ClickTutorialClearCheck();
 

@@ -102,6 +102,9 @@ public sealed class SessionShortcut : Behaviour
         if (language.HasValue) settings.currentLanguageSetting = language.Value;
         if (place.HasValue) settings.SelectedEnvironment = place.Value;
         if (rain.HasValue) settings.rainSetting = rain.Value;
+        // A session from the command line is for trying a place or a meditation, often scripted: it asks no
+        // feeling, which would hold its completion until someone answers.
+        settings.displayFeelingInput = false;
 
         // Without its meditation the session would run silent to its end and count as completed.
         string missing = MissingMeditation(settings);

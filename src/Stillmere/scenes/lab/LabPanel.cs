@@ -67,21 +67,7 @@ public static class LabPanel
     static ToolTipManager Tooltip(Transform c, Vector2 position, Font font)
     {
         RectTransform holder = UIKit.Element(c, "LabTooltip", position, new Vector2(260f, 120f));
-        RectTransform body = UIKit.Element(holder, "Body", Vector2.Zero, new Vector2(260f, 120f));
-        body.gameObject.AddComponent<CanvasGroup>();
-        UIKit.Image(body, "Bubble", Vector2.Zero, new Vector2(260f, 120f), UISprites.Panel, UIColorTheme.Current.buttonColor).raycastTarget = false;
-        UIKit.LocalizedText(body, "LabTooltipText", Vector2.Zero, new Vector2(236f, 104f), "labTooltip", 20, font);
-        var animation = body.gameObject.AddComponent<Animation>();
-        UIClips.AddTo(animation);
-        animation.playAutomatically = false;
-        var tooltip = holder.gameObject.AddComponent<ToolTipManager>();
-        tooltip.toolTipAnimation = animation;
-        tooltip.OpenToolTipClip = animation.GetClip(UIClips.OpenName);
-        tooltip.CloseToolTipClip = animation.GetClip(UIClips.CloseName);
-        tooltip.IdleToolTipClip = animation.GetClip(UIClips.IdleName);
-        tooltip.AnimationTransformParent = body.transform;
-        tooltip.m_canvasGroup = body.GetComponent<CanvasGroup>();
-        return tooltip;
+        return UIKit.Tooltip(holder.gameObject, new Vector2(260f, 120f), "labTooltip", 20, font);
     }
 
     const float RowHeight = 100f;

@@ -34,6 +34,7 @@ public static class MenuRigBuilder
             ui.startMenuTemplate = StartMenuBuilder.Template(StartMenuOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
             ui.m_BurgerManager = HamburgerBuilder.Build(rig.transform, HamburgerOffset, burgerMaterial);
             SceneKit.Child(rig.transform, CheckInAnchorName, new Vector3(0f, 0f, 1.8f));
+            FeelingCheckInBuilder.Build(rig.transform, ui);
             return ui;
         }
     }

@@ -104,8 +104,17 @@ public static class StartMenuBuilder
         toggle.name = name;
         button.m_targetPanel = item.panel;
         Text label = toggle.GetComponentInChildren<Text>(true);
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        FitLabel(label);
         label.gameObject.AddComponent<LocalizeText>().key = item.key;
+    }
+
+    // Long words ("Medverkande") shrink to the button rather than break inside the word.
+    static void FitLabel(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 12;
+        label.resizeTextMaxSize = 19;
     }
 
     static void ActionButton(RectTransform root, ToggleGroup group, Item item, Vector2 position, Font font)
@@ -122,7 +131,7 @@ public static class StartMenuBuilder
         }
         Button button = UIKit.Button(root, item.button, position, ItemSize, out Text label, item.key, 19, font);
         button.name = item.button;
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        FitLabel(label);
         if (item.button == "ButtonBackToHub")
         {
             var caller = button.gameObject.AddComponent<SceneSwitchCaller>();

@@ -1,5 +1,6 @@
 using Stillmere.Engine;
 using Stillmere.TestSupport;
+using Stillmere.Tests.ui.feeling;
 
 namespace Stillmere.Tests.ui.menus;
 
@@ -52,6 +53,8 @@ public class HubRoundTests
     public void A_first_start_runs_the_tutorial_by_pointer_then_a_session_set_up_by_the_real_buttons_ends_on_the_end_menu()
     {
         using var host = BootToHub();
+        // The intro's and the completion's check-ins are answered as a user would; their own tests are elsewhere.
+        using var checkIn = new CheckInAnswerer(host);
         GameManager gm = GameManager.instance;
         gm.sessionSettings.isGamificationEnabled = false;
         var tutorial = Find(TutorialScreen.PanelName).GetComponent<TutorialScreen>();

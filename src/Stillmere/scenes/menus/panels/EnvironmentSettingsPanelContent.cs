@@ -18,6 +18,8 @@ public sealed class EnvironmentSettingsPanelContent : IPanelContent
         var settingsPanel = b.root.AddComponent<EnvironmentSettingsPanel>();
         b.Text("RainLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "rainLabel", 26);
         var rain = UIKit.Element(b.content, "RainSettings", new Vector2(0f, 95f), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
+        // A group that must keep one toggle on would switch its first one on when shown, and so change the rain.
+        rain.allowSwitchOff = true;
         for (int i = 0; i < Rain.Length; i++)
         {
             var (setting, key) = Rain[i];

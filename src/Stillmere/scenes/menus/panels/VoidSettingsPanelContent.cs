@@ -22,6 +22,8 @@ public sealed class VoidSettingsPanelContent : IPanelContent
     {
         b.Text("PoseLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "poseLabel", 26);
         var poses = UIKit.Element(b.content, "Poses", new Vector2(0f, 95f), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
+        // Shown, a group that must keep one toggle on would switch on the first pose and write it.
+        poses.allowSwitchOff = true;
         for (int i = 0; i < Poses.Length; i++)
         {
             var (pose, key) = Poses[i];

@@ -42,7 +42,8 @@ public static class PointerRigBuilder
 
             var dot = new GameObject(CursorName);
             dot.transform.SetParent(pointerObject.transform, false);
-            Material dotMaterial = new Material(Shader.Find("unlit")) { name = "Cursor", color = CursorColor, renderQueue = Material.TransparentQueue };
+            // Cursors are drawn after the canvases they rest on (a canvas writes no depth and would cover them).
+            Material dotMaterial = new Material(Shader.Find("unlit")) { name = "Cursor", color = CursorColor, renderQueue = Material.OverlayQueue };
             SceneKit.AddMesh(dot, dotMesh, dotMaterial);
             var cursor = pointerObject.AddComponent<Stillmere_Cursor>();
             cursor.pointer = dot;

@@ -79,14 +79,37 @@ public class BurgerManager : Behaviour
         if (burgerAnimator != null) burgerAnimator.SetBool(OpenParameter, false);
     }
 
+    /// <summary>
+    /// Seconds a hint stays before it closes softly by itself: an open hint breathes, which redraws its canvas
+    /// every frame, and left open it would do so for the whole session.
+    /// </summary>
+    public float hintSeconds = 12f;
+
+    Coroutine m_hintClose;
+
     public void ShowHint()
     {
         if (hamburgerToolTip != null) hamburgerToolTip.OpenToolTip();
+        CloseHintLater();
     }
 
     public void ShowEnvironmentHint()
     {
         if (environmentTooltip != null) environmentTooltip.OpenToolTip();
+        CloseHintLater();
+    }
+
+    void CloseHintLater()
+    {
+        if (m_hintClose != null) StopCoroutine(m_hintClose);
+        m_hintClose = StartCoroutine(CloseHintAfter(hintSeconds));
+    }
+
+    IEnumerator CloseHintAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        m_hintClose = null;
+        HideHint();
     }
 
     public void HideHint()

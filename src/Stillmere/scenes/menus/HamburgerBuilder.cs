@@ -62,26 +62,9 @@ public static class HamburgerBuilder
         Canvas canvas = UIKit.Canvas(parent, name, new Vector3(0f, 0.16f, 0f), Quaternion.Identity, new Vector2(300f, 90f), 900f);
         canvas.GetComponent<Collider>().enabled = false;
         canvas.sortingOrder = 3;
-        RectTransform body = UIKit.Element(canvas.transform, "Body", Vector2.Zero, new Vector2(300f, 90f));
-        var group = body.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        UIKit.Image(body, "Bubble", Vector2.Zero, new Vector2(300f, 90f), UISprites.Panel, UIColorTheme.Current.buttonColor).raycastTarget = false;
-        Text text = UIKit.LocalizedText(body, "Text", Vector2.Zero, new Vector2(280f, 80f), key, 22, SceneLocalization.LatinFont);
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        // A sentence that needs a third line shrinks to fit instead of losing its last words.
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 14;
-        text.resizeTextMaxSize = 22;
-        var animation = body.gameObject.AddComponent<Animation>();
-        UIClips.AddTo(animation);
-        animation.playAutomatically = false;
-        var tooltip = canvas.gameObject.AddComponent<ToolTipManager>();
-        tooltip.toolTipAnimation = animation;
-        tooltip.OpenToolTipClip = animation.GetClip(UIClips.OpenName);
-        tooltip.CloseToolTipClip = animation.GetClip(UIClips.CloseName);
-        tooltip.IdleToolTipClip = animation.GetClip(UIClips.IdleName);
-        tooltip.AnimationTransformParent = body.transform;
-        tooltip.m_canvasGroup = group;
+        ToolTipManager tooltip = UIKit.Tooltip(canvas.gameObject, new Vector2(300f, 90f), key, 22, SceneLocalization.LatinFont);
+        // Closed until a hint is shown.
+        tooltip.m_canvasGroup.alpha = 0f;
         return tooltip;
     }
 }

@@ -63,7 +63,7 @@ public static class StillmereApp
     public static void CreatePersistentManagers()
     {
         // Creation order is Awake and Start order: the store's Start loads the volumes before the audio manager's reads them.
-        new GameObject("GameManager").AddComponent<GameManager>().gameObject.AddComponent<MoodHistoryRecorder>();
+        new GameObject("GameManager").AddComponent<GameManager>().gameObject.AddComponent<MoodHistoryRecorder>().gameObject.AddComponent<CaptionPresenter>();
         new GameObject("SaveStatsDataManager").AddComponent<SaveStatsDataManager>();
         new GameObject("AudioManager").AddComponent<AudioManager>();
         // The analytics manager joins here once the online services exist.

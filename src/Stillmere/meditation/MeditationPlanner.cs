@@ -46,7 +46,7 @@ public static class MeditationPlanner
             if (pause < clip.minPauseAfter)
                 pause = clip.minPauseAfter;
 
-            playList.Add(new MeditationClip { meditationAudioClipName = clip.meditationAudioClipName, pauseAfter = (float)pause });
+            playList.Add(new MeditationClip { meditationAudioClipName = clip.meditationAudioClipName, pauseAfter = (float)pause, text = clip.text });
             sum += pause + clip.clipLength;
         }
 

@@ -28,6 +28,8 @@ public class MeditationPlayer : Behaviour
 
     /// <summary>Status for inspection: the clip's name, the pause, or <see cref="LastClipPlayedStatus"/>.</summary>
     public string clipCurrentlyPlaying;
+    /// <summary>The words of the clip being spoken (its "text"), for the captions.</summary>
+    public string captionText;
 
     /// <summary>Status for inspection: the current pause length.</summary>
     public string pauseAplaying;
@@ -216,6 +218,7 @@ public class MeditationPlayer : Behaviour
         {
             MeditationClip record = playList[i];
             yield return LoadAudioClip(record.meditationAudioClipName);
+            captionText = record.text;
             if (i == playList.Count - 2)
             {
                 // The gong announces the last clip; with a short pause it rings right after this clip.
@@ -243,6 +246,7 @@ public class MeditationPlayer : Behaviour
             if (ending == null || !ShouldPlayEnding(meditation, ending))
                 continue;
             yield return LoadAudioClip(ending.meditationAudioClipName);
+            captionText = ending.text;
             yield return PlayClipAndPause(loadedClip, 0f);
         }
 

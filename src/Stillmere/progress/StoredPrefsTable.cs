@@ -83,6 +83,18 @@ internal static class StoredPrefsTable
 
     public static readonly StoredPrefsRow LocalizationSetting = Member("LocalizationSetting", s => s.currentLanguageSetting, (s, v) => s.currentLanguageSetting = v);
 
+    // Absent keeps the packaged value (captions on), so only a user's own choice switches them off.
+    public static readonly StoredPrefsRow CaptionsEnabled = new("CaptionsEnabled", StoredPrefsSlot.Int,
+        (s, _) =>
+        {
+            if (Stillmere.Engine.PlayerPrefs.HasKey("CaptionsEnabled"))
+            {
+                s.captionsEnabled = StoredPrefsReader.FlagNotZero("CaptionsEnabled");
+            }
+            return null;
+        },
+        s => s.captionsEnabled ? 1 : 0);
+
     // Written first on every save and never read back.
     public static readonly StoredPrefsRow UseDefaultSettings = new("useDefaultSettings", StoredPrefsSlot.Text, null, _ => "0");
 
@@ -96,7 +108,7 @@ internal static class StoredPrefsTable
         IsTimeFrozen, IsAnimalsEnabled, RainSettings, PoseSetting,
         EnvironmentVolume, MusicVolume, VoiceVolume, EnvironmentVolumeMuted, MusicVolumeMuted, VoiceVolumeMuted,
         LastSessionLength, LastWaysToCalmDown, LastGuidedMeditation, LastStillmereEnvironment,
-        LocalizationSetting,
+        LocalizationSetting, CaptionsEnabled,
     };
 
     /// <summary>The order of a save.</summary>
@@ -110,6 +122,7 @@ internal static class StoredPrefsTable
         OnboardingLoadoutPerformed, OnboardingDurationPerformed, OnboardingActivityPerformed, OnboardingLocationPerformed,
         LastSessionLength, LastWaysToCalmDown, LastGuidedMeditation, LastStillmereEnvironment,
         EnvironmentVolume, MusicVolume, VoiceVolume, EnvironmentVolumeMuted, MusicVolumeMuted, VoiceVolumeMuted,
+        CaptionsEnabled,
     };
 
     private static StoredPrefsRow Count(string key, Func<GlobalSettings, int> get, Action<GlobalSettings, int> set)

@@ -24,5 +24,9 @@ public static class UISprites
 
     public static Sprite ChevronDown => Load("ChevronDown");
 
+    public static Sprite ChevronLeft => Load("ChevronLeft");
+
+    public static Sprite ChevronRight => Load("ChevronRight");
+
     static Sprite Load(string name) => Resources.Load<Sprite>("ui/" + name);
 }

@@ -73,6 +73,8 @@ public sealed class GlobalSettings
     public bool m_onboardingLocationPerformed = false;
     public bool includeFactoryResetButton = false;
     public bool displayFeelingInput = false;
+    /// <summary>The words of spoken clips are shown while they play; the user's choice is stored.</summary>
+    public bool captionsEnabled = true;
     public bool isGamificationEnabled = false;
     public bool isLeaderboardEnabled = false;
     public bool isKioskModeEnabled = false;

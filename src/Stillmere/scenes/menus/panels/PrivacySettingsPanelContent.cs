@@ -3,13 +3,21 @@ using Stillmere.Engine;
 
 namespace Stillmere;
 
-/// <summary>The PrivacySettings panel's content; a short line stands in until its controls arrive.</summary>
+/// <summary>The privacy settings: the consent switch for the feeling ratings, what stays on the device, and the policy.</summary>
 public sealed class PrivacySettingsPanelContent : IPanelContent
 {
     public PanelTypes panel => PanelTypes.PrivacySettings;
 
     public void Build(PanelBuild b)
     {
-        b.Text("PrivacySettingsSummary", Vector2.Zero, new Vector2(900f, 300f), "privacySettingsPlaceholder", 28);
+        var consent = b.root.AddComponent<PrivacyConsentToggle>();
+        consent.optIn = b.root.AddComponent<DataCollectionOptIn>();
+        Toggle toggle = UIKit.Toggle<CustomToggle>(b.content, "PrivacyConsent", new Vector2(0f, 190f), new Vector2(820f, 70f), "privacyConsentLabel", 24,
+            b.font, null, out _);
+        toggle.name = "PrivacyConsent";
+        toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = "privacyConsentLabel";
+        consent.toggle = toggle;
+        b.Text("PrivacyLocal", new Vector2(0f, 10f), new Vector2(880f, 260f), "privacyLocalText", 21, TextAnchor.UpperLeft);
+        b.Button("PrivacyPolicy", new Vector2(0f, -200f), new Vector2(360f, 70f), "privacyPolicyButton", null, PanelTypes.PrivacyPolicy, 24);
     }
 }

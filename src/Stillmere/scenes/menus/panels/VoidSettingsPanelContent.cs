@@ -46,5 +46,10 @@ public sealed class VoidSettingsPanelContent : IPanelContent
             custom.m_localLanguageSetting = language;
             toggle.name = "Language" + language;
         }
+
+        var reset = b.root.AddComponent<FactoryResetControl>();
+        ConfirmPrompt prompt = ConfirmPrompt.Build(b, "FactoryResetPrompt", "factoryResetQuestion", reset.PerformFactoryReset);
+        reset.button = b.Button("FactoryReset", new Vector2(0f, -215f), new Vector2(320f, 64f), "factoryReset", prompt.Ask, fontSize: 24).gameObject;
+        prompt.root.transform.SetAsLastSibling();
     }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Stillmere.Engine;
+using Stillmere.Tests.core;
+
+namespace Stillmere.Tests.badges;
+
+public class BadgeDisplayTests
+{
+    /// <summary>A grid of <paramref name="groups"/> groups of four slots, two groups a page, showing the given badges.</summary>
+    static BadgeFrontEndHandler Grid(BadgeSystem system, int groups)
+    {
+        using (EngineObject.HoldAwake())
+        {
+            var root = new GameObject("Grid");
+            root.AddComponent<RectTransform>().sizeDelta = new Vector2(440f, 260f);
+            var pages = UIKit.Element(root.transform, "Pages", Vector2.Zero, new Vector2(440f, 260f));
+            var list = new List<RectTransform>();
+            for (int g = 0; g < groups; g++)
+            {
+                RectTransform group = UIKit.Element(pages, "Group" + g, Vector2.Zero, new Vector2(440f, 100f));
+                list.Add(group);
+                for (int s = 0; s < 4; s++)
+                {
+                    Image icon = UIKit.Image(group, "Slot" + s, Vector2.Zero, new Vector2(90f, 90f), null, Color.white);
+                    icon.gameObject.AddComponent<AudioGrabber>();
+                    icon.gameObject.AddComponent<BadgeHolder>();
+                }
+            }
+            var handler = root.AddComponent<BadgeFrontEndHandler>();
+            handler.m_badgeSystem = system;
+            handler.m_badgeGroups = list;
+            handler.m_badgeGroupsPerPage = 2;
+            handler.m_previousPageButton = new GameObject("Previous").AddComponent<Button>();
+            handler.m_nextPageButton = new GameObject("Next").AddComponent<Button>();
+            return handler;
+        }
+    }
+
+    static BadgeSystem System(int count)
+    {
+        BadgeSystem system = BadgeSystem.Load();
+        system.allBadges = system.allBadges.Take(count).ToArray();
+        system.SetupSystem();
+        return system;
+    }
+
+    static void Earn(Badge badge) => JsonUtility.FromJsonOverwrite("{\"m_isEarned\":true}", badge);
+
+    [Theory]
+    // 10 badges in groups of 4, 2 groups a page: pages of 8 and 2 (+6 hidden); a third page with no badge goes.
+    [InlineData(10, 4, new[] { 8, 8 }, 10, true)]
+    [InlineData(10, 6, new[] { 8, 8 }, 10, true)]
+    [InlineData(5, 4, new[] { 8 }, 5, false)]
+    public void Pages_hold_the_slots_of_their_groups_and_empty_pages_are_removed(int badges, int groups, int[] pageSlots, int shownSlots, bool buttons)
+    {
+        using var f = new SessionFixture();
+        BadgeFrontEndHandler grid = Grid(System(badges), groups);
+        f.Host.Step();
+        Assert.Equal(pageSlots, grid.m_badgePages.Select(p => p.Length));
+        Assert.Equal(shownSlots, grid.m_allBadgeHolders.Count(h => h.gameObject.activeSelf));
+        Assert.Equal(buttons, grid.m_nextPageButton.gameObject.activeSelf);
+        Assert.False(grid.m_previousPageButton.interactable);
+    }
+
+    [Fact]
+    public void Newly_earned_badges_pop_one_a_second_with_rising_pitch_and_are_saved_once_after_the_last()
+    {
+        using var f = new SessionFixture();
+        BadgeSystem system = System(10);
+        foreach (int i in new[] { 1, 2, 5, 9 }) Earn(system.allBadges[i]);
+        BadgeFrontEndHandler grid = Grid(system, 4);
+        f.Host.Step();
+        var pops = new List<(float time, float pitch, string key)>();
+        AudioGrabber.OnAudioRequested += (sender, args) => pops.Add((Time.time, args.pitchShift, args.audioKey));
+        string file = Path.Combine(Application.persistentDataPath, system.allBadges[5].badgeName);
+        float start = Time.time;
+        grid.PlayBadgeEarningSequence();
+        f.Host.RunFor(2.9f);
+        Assert.False(File.Exists(file) && File.ReadAllText(file).Contains("\"m_isAnimationViewed\":true"), "saved before the last badge was shown");
+        f.Host.RunFor(0.3f);
+        Assert.Contains("\"m_isAnimationViewed\":true", File.ReadAllText(file));
+        Assert.Equal(new[] { "BadgeEarned", "BadgeEarned", "BadgeEarned" }, pops.Select(p => p.key));
+        Assert.Equal(new[] { -0.05f, 0f, 0.05f }, pops.Select(p => MathF.Round(p.pitch, 3)));
+        float[] times = pops.Select(p => p.time - start).ToArray();
+        for (int i = 0; i < 3; i++) Assert.InRange(times[i], 0.5f + i - 0.02f, 0.5f + i + 0.03f);
+
+        // Seen now: opening again plays nothing; the badge on page 2 waits for its page.
+        pops.Clear();
+        grid.PlayBadgeEarningSequence();
+        f.Host.RunFor(2f);
+        Assert.Empty(pops);
+        Assert.False(system.allBadges[9].GetIsAnimationViewed);
+        grid.NextPage();
+        f.Host.RunFor(1f);
+        Assert.Single(pops);
+        Assert.True(system.allBadges[9].GetIsAnimationViewed);
+    }
+
+    [Theory]
+    [InlineData("FirstSession_earned.png", "FirstSession_earned")]
+    [InlineData("FirstSession_earned.PNG", "FirstSession_earned")]
+    [InlineData("FirstSession_earned", "FirstSession_earned")]
+    [InlineData("", "")]
+    public void Icon_names_lose_their_extension_so_the_hover_icon_is_the_name_and_Hover(string authored, string name)
+        => Assert.Equal(name, BadgeHolder.IconName(authored));
+}

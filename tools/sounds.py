@@ -208,6 +208,32 @@ def tutorial_clear():
     return fade_edges(out, 0.0, 0.2), ("reverb", "30", "50", "50", "0", "0", "-6")
 
 
+def session_confirmed():
+    """A warm two-note rise (G, C) with a soft bell over it: the session is on its way."""
+    out = silence(1.2)
+    add_at(out, 0.0, partial(1.2, 392.0, 1.0, 0.3, attack=0.004))
+    add_at(out, 0.14, partial(1.06, 523.25, 1.0, 0.35, attack=0.004))
+    add_at(out, 0.14, partial(1.06, 1046.5, 0.18, 0.2, attack=0.004))
+    return fade_edges(out, 0.0, 0.15), ("reverb", "25", "50", "50", "0", "0", "-6")
+
+
+def badge_earned():
+    """A bright rising arpeggio (C, E, G, C) that sparkles out."""
+    out = silence(1.4)
+    for k, f in enumerate((523.25, 659.25, 783.99, 1046.5)):
+        add_at(out, 0.09 * k, partial(1.4 - 0.09 * k, f, 1.0, 0.3, attack=0.002))
+        add_at(out, 0.09 * k, partial(1.4 - 0.09 * k, f * 3.0, 0.12, 0.08, attack=0.002))
+    return fade_edges(out, 0.0, 0.2), ("reverb", "35", "50", "60", "0", "0", "-6")
+
+
+def menu_open():
+    """A short soft upward swish of two glints."""
+    out = silence(0.3)
+    add_at(out, 0.0, partial(0.3, 1318.5, 0.8, 0.05, attack=0.003))
+    add_at(out, 0.06, partial(0.24, 1760.0, 0.6, 0.05, attack=0.003))
+    return fade_edges(out, 0.0, 0.05), ("lowpass", "5000")
+
+
 def thunder():
     """A thunder clap: a sharp crack that rolls into a long low rumble."""
     seconds = 7.0
@@ -613,6 +639,9 @@ SOUNDS = {
     "ButtonClickFailed": (button_click_failed, 0.5),
     "HoverOver": (hover_over, 0.3),
     "TutorialClear": (tutorial_clear, 0.55),
+    "SessionConfirmed": (session_confirmed, 0.5),
+    "BadgeEarned": (badge_earned, 0.5),
+    "MenuOpen": (menu_open, 0.3),
     "Default": (thunder, 0.89),
     "Rain": (rain, 0.6),
     "ForestDayAmbience": (forest_day, 0.5),

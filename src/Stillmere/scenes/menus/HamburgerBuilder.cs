@@ -11,6 +11,7 @@ namespace Stillmere;
 public static class HamburgerBuilder
 {
     public const string ButtonName = "HamburgerButton";
+    public const string MenuOpenKey = "MenuOpen";
 
     public static BurgerManager Build(Transform parent, Vector3 position, Material material)
     {
@@ -38,7 +39,7 @@ public static class HamburgerBuilder
         audio.playOnAwake = false;
         var grabber = go.AddComponent<AudioGrabber>();
         grabber.audioSource = audio;
-        menuObject.AddEntry(Stillmere_EventTriggerType.PointerClick, _ => grabber.SendAudioRequest(CustomButton.DefaultClickKey));
+        menuObject.AddEntry(Stillmere_EventTriggerType.PointerClick, _ => grabber.SendAudioRequest(MenuOpenKey));
 
         var animator = go.AddComponent<Animator>();
         var controller = new AnimatorController { name = "Burger", defaultState = "Asleep" };

@@ -103,4 +103,18 @@ public class BadgeDisplayTests
     [InlineData("", "")]
     public void Icon_names_lose_their_extension_so_the_hover_icon_is_the_name_and_Hover(string authored, string name)
         => Assert.Equal(name, BadgeHolder.IconName(authored));
+
+    [Fact]
+    public void Every_badge_has_its_three_icons_in_the_content()
+    {
+        using var f = new SessionFixture();
+        var missing = new List<string>();
+        foreach (Badge badge in BadgeSystem.Load().allBadges)
+        {
+            string icon = BadgeHolder.IconName(badge.badgeEarnedSprite);
+            foreach (string name in new[] { icon, icon + "Hover", BadgeHolder.IconName(badge.badgeSilhouette) })
+                if (Resources.Load<Sprite>(BadgeHolder.ImageFolder + name) == null) missing.Add(name);
+        }
+        Assert.Empty(missing);
+    }
 }

@@ -29,20 +29,24 @@ public static class FeelingCheckInBuilder
         Canvas canvas = UIKit.Canvas(root.transform, PanelName, Vector3.Zero, Quaternion.Identity, Pixels, PixelsPerMetre);
         canvas.sortingOrder = 2;
         GameObject panel = canvas.gameObject;
-        UIKit.Image(panel.transform, "Background", Vector2.Zero, Pixels, UISprites.Panel, UIColorTheme.Current.backGroundColor, UIManager.BackgroundTag)
+        // The clips grow and fade this body, not the canvas: the canvas's own scale turns pixels into metres.
+        RectTransform bodyRect = UIKit.Fill(panel.transform, "Body");
+        bodyRect.gameObject.AddComponent<CanvasGroup>();
+        Transform body = bodyRect.transform;
+        UIKit.Image(body, "Background", Vector2.Zero, Pixels, UISprites.Panel, UIColorTheme.Current.backGroundColor, UIManager.BackgroundTag)
             .raycastTarget = true;
-        UIKit.LocalizedText(panel.transform, "Question", new Vector2(0f, 110f), new Vector2(900f, 60f), "feelingQuestion", 36, font);
-        Image border = UIKit.Image(panel.transform, "Border", new Vector2(0f, -10f), new Vector2(BarWidth + 60f, 70f), UISprites.Button,
+        UIKit.LocalizedText(body, "Question", new Vector2(0f, 110f), new Vector2(900f, 60f), "feelingQuestion", 36, font);
+        Image border = UIKit.Image(body, "Border", new Vector2(0f, -10f), new Vector2(BarWidth + 60f, 70f), UISprites.Button,
             new Color(1f, 1f, 1f, 0.35f));
         border.raycastTarget = false;
-        Image bar = UIKit.Image(panel.transform, "Bar", new Vector2(0f, -10f), new Vector2(BarWidth, 34f), UISprites.Button, new Color(0.55f, 0.6f, 0.78f));
+        Image bar = UIKit.Image(body, "Bar", new Vector2(0f, -10f), new Vector2(BarWidth, 34f), UISprites.Button, new Color(0.55f, 0.6f, 0.78f));
         bar.raycastTarget = false;
         RectTransform left = UIKit.Element(bar.transform, "LeftEnd", new Vector2(-BarWidth / 2f, 0f), Vector2.Zero);
         RectTransform right = UIKit.Element(bar.transform, "RightEnd", new Vector2(BarWidth / 2f, 0f), Vector2.Zero);
-        Image marker = UIKit.Image(panel.transform, MarkerName, new Vector2(0f, -10f), new Vector2(34f, 86f), UISprites.Button, Color.white);
+        Image marker = UIKit.Image(body, MarkerName, new Vector2(0f, -10f), new Vector2(34f, 86f), UISprites.Button, Color.white);
         marker.raycastTarget = false;
-        UIKit.LocalizedText(panel.transform, "Low", new Vector2(-BarWidth / 2f + 60f, -90f), new Vector2(300f, 44f), "feelingLow", 24, font);
-        UIKit.LocalizedText(panel.transform, "High", new Vector2(BarWidth / 2f - 60f, -90f), new Vector2(300f, 44f), "feelingHigh", 24, font);
+        UIKit.LocalizedText(body, "Low", new Vector2(-BarWidth / 2f + 60f, -90f), new Vector2(300f, 44f), "feelingLow", 24, font);
+        UIKit.LocalizedText(body, "High", new Vector2(BarWidth / 2f - 60f, -90f), new Vector2(300f, 44f), "feelingHigh", 24, font);
 
         var animation = panel.AddComponent<Animation>();
         animation.playAutomatically = false;
@@ -57,8 +61,8 @@ public static class FeelingCheckInBuilder
         slider.m_markerShrinkLimits = 0.08f;
         slider.m_markerEdgeShrinkScale = 0.6f;
         slider.feelingInputAnimator = animation;
-        slider.openClip = UIClips.Open();
-        slider.closeClip = UIClips.Close();
+        slider.openClip = UIClips.Open("Body");
+        slider.closeClip = UIClips.Close("Body");
         slider.transitionAnimationSpeedScale = 1f;
         panel.AddComponent<AudioGrabber>();
 
@@ -123,6 +127,7 @@ public static class FeelingCheckInBuilder
         canvas.sortingOrder = 3;
         Image background = UIKit.Image(canvas.transform, "Body", Vector2.Zero, size, UISprites.Panel, UIColorTheme.Current.backGroundColor);
         background.raycastTarget = false;
+        background.gameObject.AddComponent<CanvasGroup>();
         body = background.rectTransform;
         var animation = canvas.gameObject.AddComponent<Animation>();
         animation.playAutomatically = false;

@@ -12,6 +12,9 @@ public static class Resources
     private static readonly string[] s_imageExtensions = { ".png" };
     private static readonly Dictionary<string, EngineObject> s_cache = new(StringComparer.Ordinal);
     private static readonly List<ResourceRequest> s_pending = new();
+    // Resources that were missing or unreadable: asked again (a sprite on every button), they give null without
+    // another line, so one missing picture is one line in the log, not one per use.
+    private static readonly HashSet<string> s_failed = new(StringComparer.Ordinal);
 
     /// <summary>Whether an audio file lies at the resource path (without loading it).</summary>
     public static bool AudioExists(string path)
@@ -47,6 +50,7 @@ public static class Resources
     {
         s_cache.Clear();
         s_pending.Clear();
+        s_failed.Clear();
     }
 
     private static EngineObject LoadNow(string path, Type type)
@@ -75,14 +79,18 @@ public static class Resources
 
     private static EngineObject LoadFile(string path, string key, Type type, string[] extensions, string kind, Func<string, EngineObject> load)
     {
+        string cacheKey = type.Name + ":" + key;
+        if (s_failed.Contains(cacheKey)) return null;
         foreach (var extension in extensions)
         {
             if (!ContentFiles.Exists("resources/" + key + extension)) continue;
             var asset = load(ContentFiles.FullPath("resources/" + key + extension));
-            if (asset != null) s_cache[type.Name + ":" + key] = asset;
+            if (asset != null) s_cache[cacheKey] = asset;
+            else s_failed.Add(cacheKey);
             return asset;
         }
         Log.Warning(kind + " resource '" + path + "' was not found");
+        s_failed.Add(cacheKey);
         return null;
     }
 }

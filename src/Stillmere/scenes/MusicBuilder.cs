@@ -1,3 +1,4 @@
+using System.Collections;
 using Stillmere.Engine;
 
 namespace Stillmere;
@@ -15,19 +16,52 @@ public static class MusicBuilder
     public const string ManagerName = "Moodelizer";
     public const string PanelName = "MusicPanel";
 
+    /// <summary>
+    /// Stems whose files are opened in one step of <see cref="BuildSteps"/>. Opening a stem reads its codec set-up and
+    /// its length from the file (a few milliseconds each); all eighteen in one step held the loading screen's frame
+    /// for 40-70 ms.
+    /// </summary>
+    public const int StemsPerStep = 2;
+
     /// <summary>Builds both under a new "Music" object below <paramref name="parent"/>; returns the session driver.</summary>
     public static MoodelizerSessionDriver Build(Transform parent, MoodelizerContent content = null)
+    {
+        MoodelizerSessionDriver driver = null;
+        var steps = BuildSteps(parent, content, d => driver = d);
+        while (steps.MoveNext())
+        {
+        }
+        return driver;
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> spread over frames for a scene builder: it yields after every <see cref="StemsPerStep"/>
+    /// stems and hands the session driver to <paramref name="built"/> at the end.
+    /// </summary>
+    public static IEnumerator BuildSteps(Transform parent, MoodelizerContent content = null, Action<MoodelizerSessionDriver> built = null)
     {
         content ??= MoodelizerContent.LoadDefault();
         var root = new GameObject(RootName);
         root.transform.SetParent(parent, false);
-        var driver = BuildAdaptiveMusic(root.transform, content);
+        MoodelizerSessionDriver driver = null;
+        var music = BuildAdaptiveMusicSteps(root.transform, content, d => driver = d);
+        while (music.MoveNext()) yield return music.Current;
         BuildPanel(root.transform, content.panel);
-        return driver;
+        built?.Invoke(driver);
     }
 
     /// <summary>The adaptive music: the driver's object, and below it the manager (asleep until a music session) and the pack.</summary>
     public static MoodelizerSessionDriver BuildAdaptiveMusic(Transform parent, MoodelizerContent content)
+    {
+        MoodelizerSessionDriver driver = null;
+        var steps = BuildAdaptiveMusicSteps(parent, content, d => driver = d);
+        while (steps.MoveNext())
+        {
+        }
+        return driver;
+    }
+
+    private static IEnumerator BuildAdaptiveMusicSteps(Transform parent, MoodelizerContent content, Action<MoodelizerSessionDriver> built)
     {
         var driverObject = new GameObject(DriverName);
         driverObject.transform.SetParent(parent, false);
@@ -46,8 +80,11 @@ public static class MusicBuilder
         content.ApplyTo(packObject.AddComponent<MoodelizerCurves>());
         manager.PackObject = packObject;
         var missing = new List<string>();
+        int opened = 0;
         foreach (TrackID id in Enum.GetValues<TrackID>())
         {
+            if (opened > 0 && opened % StemsPerStep == 0) yield return null;
+            opened++;
             var stem = new GameObject(id.ToString());
             stem.transform.SetParent(packObject.transform, false);
             var source = stem.AddComponent<AudioSource>();
@@ -72,7 +109,7 @@ public static class MusicBuilder
         driver.manager = manager;
         driver.feed = feed;
         driver.rule = content.session;
-        return driver;
+        built(driver);
     }
 
     private static bool MusicSessionChosen() => RunSettings.OfGameManager()?.SelectedWayToCalmDown == WaysToCalmDown.ListenToMusic;

@@ -129,7 +129,8 @@ public static class PlaceBuilder
         MeditationPlayer.Create(managerObject.transform);
         yield return null;
         // The adaptive music of music sessions and the music panel's tracks (the nature sessions' quiet bed).
-        MusicBuilder.Build(managerObject.transform);
+        var music = MusicBuilder.BuildSteps(managerObject.transform);
+        while (music.MoveNext()) yield return music.Current;
 
         yield return null;
         parts.audioSources = PlaceAudio.Build(root, spec, parts.director);

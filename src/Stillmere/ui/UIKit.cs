@@ -139,7 +139,11 @@ public static class UIKit
         RectTransform body = Element(holder.transform, "Body", Vector2.Zero, size);
         var group = body.gameObject.AddComponent<CanvasGroup>();
         Image(body, "Bubble", Vector2.Zero, size, UISprites.Panel, UIColorTheme.Current.buttonColor).raycastTarget = false;
-        LocalizedText(body, "Text", Vector2.Zero, size - new Vector2(24f, 16f), key, fontSize, font);
+        Text text = LocalizedText(body, "Text", Vector2.Zero, size - new Vector2(24f, 16f), key, fontSize, font);
+        // A sentence that needs one line more than the bubble holds shrinks to fit instead of losing its last words.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = Math.Min(14, fontSize);
+        text.resizeTextMaxSize = fontSize;
         var animation = body.gameObject.AddComponent<Animation>();
         UIClips.AddTo(animation);
         animation.playAutomatically = false;

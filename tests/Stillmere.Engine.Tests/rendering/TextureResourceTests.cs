@@ -57,7 +57,12 @@ public class TextureResourceTests : IDisposable
     [InlineData("images/Broken", LogLevel.Error)]
     public void AMissingOrUnreadableImageGivesNullAndOneLine(string path, LogLevel level)
     {
-        Assert.Null(Resources.Load<Texture2D>(path));
+        // Asked for again and again (each button asks for its sprite), still one line.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(Resources.Load<Texture2D>(path));
+            Assert.Null(Resources.Load<Sprite>(path));
+        }
         Assert.Single(m_host.Log.Messages(level));
         Assert.Contains(path.Split('/')[1], m_host.Log.Messages(level)[0]);
         Assert.Equal(1, m_host.Log.Count(LogLevel.Warning) + m_host.Log.Count(LogLevel.Error));

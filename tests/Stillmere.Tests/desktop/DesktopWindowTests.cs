@@ -141,9 +141,10 @@ public class DesktopWindowTests : IDisposable
         using var x = StartX(windowManager: false);
         // Straight into the forest, a one-second session (ten frames of 0.1 s), its completion three seconds later,
         // then the quit: the kills fall before, during and after each save point. Every run works on what the
-        // killed one before it left.
+        // killed one before it left. The session starts near frame 33 (the forest's music opens two stems a
+        // frame while it builds) and completes near frame 63 of the 80.
         string[] args = { "--data-dir", m_run.DataDir, "--scene", "Forest", "--session", "EnjoyNature", "--session-length", "1",
-            "--fixed-step", "0.1", "--frames", "60" };
+            "--fixed-step", "0.1", "--frames", "80" };
         // Here a whole run takes about 1.5 s from start to exit; the points spread over that.
         int killed = 0;
         for (int point = 0; point < 20; point++)

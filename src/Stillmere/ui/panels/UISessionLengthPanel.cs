@@ -41,8 +41,9 @@ public class UISessionLengthPanel : basePanel
     {
         LocalizationManager l = LocalizationManager.instance;
         if (!IsAlive(l)) return;
-        minutesString = l.FetchLocalizedString("minuteMultiple");
-        secondsString = l.FetchLocalizedString("secondMultiple");
+        // Nothing fetched (no readable language file): the words shown so far stay, the defaults at first.
+        minutesString = l.FetchLocalizedString("minuteMultiple") ?? minutesString;
+        secondsString = l.FetchLocalizedString("secondMultiple") ?? secondsString;
     }
 
     public void UpdateSessionLengthOptions()

@@ -19,6 +19,30 @@ public class SetupPanelRuleTests
         Assert.Equal(label, UISessionLengthPanel.Label(length, " minutes", " seconds"));
     }
 
+    [Fact]
+    public void Without_a_readable_language_file_the_length_labels_keep_the_default_words()
+    {
+        using var rig = new Stillmere.Tests.localization.LocalizationRig(LanguageSettings.EN);
+        Text label;
+        UISessionLengthPanel panel;
+        using (EngineObject.HoldAwake())
+        {
+            var manager = new GameObject("Localization").AddComponent<LocalizationManager>();
+            // The chosen language's file is gone: the manager never becomes ready and fetches give nothing.
+            manager.m_languageFiles = new[] { new LanguageSettingFile(LanguageSettings.EN, "localization/Missing.json", null) };
+            panel = new GameObject("Lengths").AddComponent<UISessionLengthPanel>();
+            var holder = new GameObject("Option0");
+            label = holder.AddComponent<Text>();
+            panel.OptionHolders = new[] { holder };
+        }
+        rig.Host.Step();
+        rig.Game.sessionSettings.sessionLengthOptions = new[] { 500f };
+
+        panel.UpdateSessionLengthOptions();
+
+        Assert.Equal("8 minutes 20 seconds", label.text);
+    }
+
     static (TestHost host, GameManager gm) Host()
     {
         var host = new TestHost();

@@ -15,6 +15,19 @@ public class CanvasDrawTests : IDisposable
 
     private static Texture2D Tex(int w, int h) => new(w, h) { name = "tex" };
 
+    // "Hi" in a fixed-width font at 20 px, in a 200 × 50 rectangle in the middle of the canvas.
+    private Text HiLabel()
+    {
+        var go = new GameObject("label");
+        go.transform.SetParent(m_rig.Canvas.transform, false);
+        go.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 50f);
+        var text = go.AddComponent<Text>();
+        text.font = Font.CreateFixedWidth("fixed", Font.CodePointsOf("Hi"));
+        text.fontSize = 20;
+        text.text = "Hi";
+        return text;
+    }
+
     [Fact]
     public void TheCanvasRebuildsOnlyWhenSomethingOnItChanged()
     {
@@ -142,14 +155,7 @@ public class CanvasDrawTests : IDisposable
     [Fact]
     public void ATextsChangedRegionCoversItsGlyphs()
     {
-        var font = Font.CreateFixedWidth("fixed", Font.CodePointsOf("Hi"));
-        var go = new GameObject("label");
-        go.transform.SetParent(m_rig.Canvas.transform, false);
-        go.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 50f);
-        var text = go.AddComponent<Text>();
-        text.font = font;
-        text.fontSize = 20;
-        text.text = "Hi";
+        var text = HiLabel();
         m_rig.Frame();
 
         text.color = Color.red;
@@ -222,15 +228,8 @@ public class CanvasDrawTests : IDisposable
     [Fact]
     public void TextGlyphsLandWhereTheLayoutPutThemOnTheCanvas()
     {
-        var font = Font.CreateFixedWidth("fixed", Font.CodePointsOf("Hi"));
-        var go = new GameObject("label");
-        go.transform.SetParent(m_rig.Canvas.transform, false);
-        go.AddComponent<RectTransform>().sizeDelta = new Vector2(200f, 50f);
-        var text = go.AddComponent<Text>();
-        text.font = font;
-        text.fontSize = 20;
-        text.text = "Hi";
-        go.transform.localScale = new Vector3(2f, 2f, 1f);
+        var text = HiLabel();
+        text.transform.localScale = new Vector3(2f, 2f, 1f);
 
         m_rig.Frame();
 

@@ -35,6 +35,9 @@ void main()
     rays = mix(rays, ripple(u * 12.0, t), 0.5);
     // Brightest low down, fading upwards, with a soft foot.
     float body = smoothstep(0.0, 0.12, v) * pow(1.0 - v, 1.6);
+    // Each curtain thins out at both ends instead of stopping in a hard vertical edge.
+    float along = fract(u * 0.25);
+    body *= smoothstep(0.0, 0.15, along) * smoothstep(0.0, 0.15, 1.0 - along);
     vec3 color = mix(_Color.rgb, _TopColor.rgb, smoothstep(0.35, 1.0, v));
     float grey = dot(color, vec3(0.299, 0.587, 0.114));
     color = mix(vec3(grey), color, _GlobalSaturation) * (1.0 - 0.3 * _GlobalPorosity);

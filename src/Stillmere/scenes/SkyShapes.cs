@@ -8,7 +8,7 @@ public static class SkyShapes
 {
     /// <summary>
     /// The aurora: three wavy curtains hanging across the northern sky (towards +Z), from 18° to 50° above the
-    /// horizon. Texture u runs along a curtain, v from its foot (0) to its top (1), which the aurora shader uses.
+    /// horizon. Texture u runs along a curtain (4 × (curtain + s)), v from its foot (0) to its top (1), which the aurora shader uses.
     /// </summary>
     public static Mesh AuroraCurtain()
     {
@@ -32,8 +32,9 @@ public static class SkyShapes
                 float top = distance * MathF.Tan((44f + 6f * MathF.Sin(s * 7f + phase)) * Mathf.Deg2Rad);
                 v.Add(foot + new Vector3(0f, bottom, 0f));
                 v.Add(foot + new Vector3(0f, top, 0f));
-                uv.Add(new Vector2(s * 4f + c, 0f));
-                uv.Add(new Vector2(s * 4f + c, 1f));
+                // u = 4 (curtain + s): the shader reads s back as fract(u / 4) to fade each curtain's two ends.
+                uv.Add(new Vector2(4f * (c + s), 0f));
+                uv.Add(new Vector2(4f * (c + s), 1f));
             }
             for (int i = 0; i < segments; i++)
             {

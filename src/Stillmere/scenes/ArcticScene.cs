@@ -40,7 +40,7 @@ public static class ArcticScene
         float iceLevel = terrain.Height(LakeCentre.X, LakeCentre.Z) + 0.6f;
         var hole = new Vector3(IceHole.X, Math.Max(iceLevel, terrain.Height(IceHole.X, IceHole.Z)) + 0.03f, IceHole.Z);
         var parts = new PlaceParts();
-        var shared = PlaceBuilder.Build(new PlaceSpec
+        var shared = PlaceBuilder.Build(new PlaceRecipe
         {
             name = SceneName,
             seat = seat,

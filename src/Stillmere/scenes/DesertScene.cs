@@ -34,7 +34,7 @@ public static class DesertScene
         var seat = new Vector3(0f, terrain.CentreHeight, 0f);
         var spring = SpringCentre + new Vector3(0f, terrain.Height(SpringCentre.X, SpringCentre.Z), 0f);
         var parts = new PlaceParts();
-        var shared = PlaceBuilder.Build(new PlaceSpec
+        var shared = PlaceBuilder.Build(new PlaceRecipe
         {
             name = SceneName,
             seat = seat,

@@ -24,7 +24,7 @@ public static class ForestScene
         var flora = new ForestFlora();
         var seat = new Vector3(0f, terrain.CentreHeight, 0f);
 
-        var spec = new PlaceSpec
+        var recipe = new PlaceRecipe
         {
             name = SceneName,
             seat = seat,
@@ -42,7 +42,7 @@ public static class ForestScene
             rain = PlaceRain.Streaks,
         };
         var parts = new PlaceParts();
-        var shared = PlaceBuilder.Build(spec, parts);
+        var shared = PlaceBuilder.Build(recipe, parts);
         while (shared.MoveNext()) yield return shared.Current;
         yield return null;
 

@@ -32,12 +32,12 @@ public static class PlaceBuilder
     /// Builds the shared parts into <paramref name="parts"/>, handing the frame back between groups: the first
     /// place of a run also pays for preparing this code, which would otherwise stall one frame of the loading scene.
     /// </summary>
-    public static IEnumerator Build(PlaceSpec spec, PlaceParts parts)
+    public static IEnumerator Build(PlaceRecipe recipe, PlaceParts parts)
     {
         parts.root = new GameObject("Living");
         var root = parts.root.transform;
 
-        parts.sky = new Material(Engine.Shader.Find("sky")) { name = spec.name + "Sky" };
+        parts.sky = new Material(Engine.Shader.Find("sky")) { name = recipe.name + "Sky" };
         RenderSettings.skybox = parts.sky;
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Exponential;
@@ -49,8 +49,8 @@ public static class PlaceBuilder
         var pivot = SceneKit.Child(skyRig.transform, "SunPivot", Vector3.Zero);
         // Tilted so the noon sun stands at 60° in the south-west, not straight overhead.
         pivot.transform.localRotation = Rotations.Euler(0f, 35f, 30f);
-        var sunMaterial = SkyObject(spec.name + "SunDisc", "skydisc");
-        var moonMaterial = SkyObject(spec.name + "MoonDisc", "skydisc");
+        var sunMaterial = SkyObject(recipe.name + "SunDisc", "skydisc");
+        var moonMaterial = SkyObject(recipe.name + "MoonDisc", "skydisc");
         var sunDisc = SceneKit.MeshObject(pivot.transform, "SunDisc", MeshBuilder.Sphere(13f, 16, 10), sunMaterial, new Vector3(0f, SkyRadius, 0f));
         var moonDisc = SceneKit.MeshObject(pivot.transform, "MoonDisc", MeshBuilder.Sphere(9f, 16, 10), moonMaterial, new Vector3(0f, -SkyRadius, 0f));
 
@@ -61,17 +61,17 @@ public static class PlaceBuilder
         key.centre = pivot.transform;
 
         Material auroraMaterial = null;
-        if (spec.aurora)
+        if (recipe.aurora)
         {
-            auroraMaterial = SkyObject(spec.name + "Aurora", "aurora");
+            auroraMaterial = SkyObject(recipe.name + "Aurora", "aurora");
             auroraMaterial.SetColor("_Color", new Color(0.25f, 1f, 0.55f));
             auroraMaterial.SetColor("_TopColor", new Color(0.6f, 0.3f, 0.9f));
             parts.aurora = SceneKit.MeshObject(skyRig.transform, "Aurora", SkyShapes.AuroraCurtain(), auroraMaterial, Vector3.Zero);
         }
-        var deckMaterial = SkyObject(spec.name + "RainDeck", "raindeck");
+        var deckMaterial = SkyObject(recipe.name + "RainDeck", "raindeck");
         deckMaterial.SetColor("_Color", new Color(0.42f, 0.45f, 0.5f));
         deckMaterial.SetFloat("_Opacity", 0f);
-        parts.rainDeck = SceneKit.MeshObject(skyRig.transform, "RainDeck", SkyShapes.Deck(900f), deckMaterial, new Vector3(0f, spec.deckHeight, 0f));
+        parts.rainDeck = SceneKit.MeshObject(skyRig.transform, "RainDeck", SkyShapes.Deck(900f), deckMaterial, new Vector3(0f, recipe.deckHeight, 0f));
 
         yield return null;
 
@@ -94,14 +94,14 @@ public static class PlaceBuilder
         parts.rainHandler = managerObject.AddComponent<RainHandler>();
         parts.loader = managerObject.AddComponent<ToD_Loader>();
         var l = parts.loader;
-        l.DawnTOD = TimeOfDay.Load(spec.name + "Dawn");
-        l.DayTOD = TimeOfDay.Load(spec.name + "Day");
-        l.DuskTOD = TimeOfDay.Load(spec.name + "Dusk");
-        l.NightTOD = TimeOfDay.Load(spec.name + "Night");
-        l.RainDawnTOD = TimeOfDay.Load(spec.name + "RainDawn");
-        l.RainDayTOD = TimeOfDay.Load(spec.name + "RainDay");
-        l.RainDuskTOD = TimeOfDay.Load(spec.name + "RainDusk");
-        l.RainNightTOD = TimeOfDay.Load(spec.name + "RainNight");
+        l.DawnTOD = TimeOfDay.Load(recipe.name + "Dawn");
+        l.DayTOD = TimeOfDay.Load(recipe.name + "Day");
+        l.DuskTOD = TimeOfDay.Load(recipe.name + "Dusk");
+        l.NightTOD = TimeOfDay.Load(recipe.name + "Night");
+        l.RainDawnTOD = TimeOfDay.Load(recipe.name + "RainDawn");
+        l.RainDayTOD = TimeOfDay.Load(recipe.name + "RainDay");
+        l.RainDuskTOD = TimeOfDay.Load(recipe.name + "RainDusk");
+        l.RainNightTOD = TimeOfDay.Load(recipe.name + "RainNight");
         l.sun = keyLight;
         l.skyBox = parts.sky;
         l.SunMaterial = sunMaterial;
@@ -113,14 +113,14 @@ public static class PlaceBuilder
         l.UiBurgerMaterial = new Material(Engine.Shader.Find("unlit")) { name = "UiBurger" };
         l.TODCycleDirector = parts.director;
         // The menus, the hamburger low and to the right; its colours follow the time of day.
-        MenuRigBuilder.Build(root, spec.seat + new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 0f), l.UiBurgerMaterial);
+        MenuRigBuilder.Build(root, recipe.seat + new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 0f), l.UiBurgerMaterial);
 
         parts.manager = managerObject.AddComponent<EnvironmentManager>();
         var m = parts.manager;
         m.runIntro = true;
         m.TODCycleDirector = parts.director;
-        m.AnimalsObject = SceneKit.Child(root, "Animals", spec.seat);
-        var gong = SceneKit.Child(managerObject.transform, "Gong", spec.seat + new Vector3(0f, 1.2f, 1.5f));
+        m.AnimalsObject = SceneKit.Child(root, "Animals", recipe.seat);
+        var gong = SceneKit.Child(managerObject.transform, "Gong", recipe.seat + new Vector3(0f, 1.2f, 1.5f));
         m.gongAudioSource = gong.AddComponent<AudioSource>();
         m.gongAudioSource.playOnAwake = false;
         managerObject.AddComponent<SessionEndGong>();
@@ -133,11 +133,11 @@ public static class PlaceBuilder
         while (music.MoveNext()) yield return music.Current;
 
         yield return null;
-        parts.audioSources = PlaceAudio.Build(root, spec, parts.director);
+        parts.audioSources = PlaceAudio.Build(root, recipe, parts.director);
         m.audioSources = parts.audioSources;
 
         yield return null;
-        parts.rainEmitter = PlaceWeather.BuildRain(root, spec);
+        parts.rainEmitter = PlaceWeather.BuildRain(root, recipe);
     }
 
     private static Material SkyObject(string name, string shader) =>

@@ -9,16 +9,16 @@ namespace Stillmere;
 /// </summary>
 public static class PlaceWeather
 {
-    public static GameObject BuildRain(Transform root, PlaceSpec spec)
+    public static GameObject BuildRain(Transform root, PlaceRecipe recipe)
     {
         var rain = SceneKit.Child(root, "RainEmitter", Vector3.Zero);
         var system = rain.AddComponent<ParticleSystem>();
-        system.randomSeed = (uint)Math.Abs(StillmereApp.seed * 7919 + spec.name.Length);
+        system.randomSeed = (uint)Math.Abs(StillmereApp.seed * 7919 + recipe.name.Length);
         system.shape.boxSize = new Vector3(36f, 1f, 36f);
         system.shape.position = new Vector3(0f, 14f, 0f);
         system.shape.direction = -Vector3.UnitY;
-        system.material = new Material(Engine.Shader.Find("particles")) { name = spec.name + "Rain", renderQueue = Material.TransparentQueue };
-        switch (spec.rain)
+        system.material = new Material(Engine.Shader.Find("particles")) { name = recipe.name + "Rain", renderQueue = Material.TransparentQueue };
+        switch (recipe.rain)
         {
             case PlaceRain.Snow:
                 system.renderMode = ParticleSystemRenderMode.Billboard;

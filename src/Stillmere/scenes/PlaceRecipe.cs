@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stillmere;
 
 /// <summary>What makes one living place differ from the others beside its ground and plants: its sounds, its weather and where the user sits.</summary>
-public sealed class PlaceSpec
+public sealed class PlaceRecipe
 {
     /// <summary>The scene name, also the first part of its snapshot and sound names.</summary>
     public string name;

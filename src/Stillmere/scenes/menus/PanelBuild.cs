@@ -52,4 +52,27 @@ public sealed class PanelBuild
         button.GetComponentInChildren<Text>(true).text = label;
         return button;
     }
+
+    /// <summary>
+    /// A row of localized choice toggles (270 x 72 px, 290 px apart, centred) in one group that may have none on:
+    /// shown, a group that must keep one toggle on would switch its first one on and so choose for the user.
+    /// Each toggle is named <paramref name="prefix"/> + its choice's name.
+    /// </summary>
+    public List<(Toggle toggle, CustomToggle look)> ChoiceRow(string rowName, float y, string prefix, IReadOnlyList<(string name, string key)> choices)
+    {
+        var group = UIKit.Element(content, rowName, new Vector2(0f, y), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
+        group.allowSwitchOff = true;
+        var row = new List<(Toggle, CustomToggle)>();
+        float first = -290f * (choices.Count - 1) / 2f;
+        for (int i = 0; i < choices.Count; i++)
+        {
+            var (name, key) = choices[i];
+            Toggle toggle = UIKit.Toggle<CustomToggle>(group.transform, prefix + name, new Vector2(first + i * 290f, 0f), new Vector2(270f, 72f),
+                key, 24, font, group, out CustomToggle look);
+            toggle.name = prefix + name;
+            toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = key;
+            row.Add((toggle, look));
+        }
+        return row;
+    }
 }

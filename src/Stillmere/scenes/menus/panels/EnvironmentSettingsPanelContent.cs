@@ -17,18 +17,12 @@ public sealed class EnvironmentSettingsPanelContent : IPanelContent
     {
         var settingsPanel = b.root.AddComponent<EnvironmentSettingsPanel>();
         b.Text("RainLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "rainLabel", 26);
-        var rain = UIKit.Element(b.content, "RainSettings", new Vector2(0f, 95f), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
-        // A group that must keep one toggle on would switch its first one on when shown, and so change the rain.
-        rain.allowSwitchOff = true;
+        var rain = b.ChoiceRow("RainSettings", 95f, "Rain", Rain.Select(r => (r.setting.ToString(), r.key)).ToList());
         for (int i = 0; i < Rain.Length; i++)
         {
-            var (setting, key) = Rain[i];
-            Toggle toggle = UIKit.Toggle<CustomToggle>(rain.transform, "Rain" + setting, new Vector2(-290f + i * 290f, 0f), new Vector2(270f, 72f),
-                key, 24, b.font, rain, out CustomToggle custom);
-            toggle.name = "Rain" + setting;
-            toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = key;
+            var (toggle, custom) = rain[i];
             var rainToggle = toggle.gameObject.AddComponent<RainSettingToggle>();
-            rainToggle.m_rainSetting = setting;
+            rainToggle.m_rainSetting = Rain[i].setting;
             rainToggle.m_environmentSettingsPanel = settingsPanel;
             toggle.onValueChanged.AddListener(rainToggle.OnToggleStateChanged);
             toggle.onValueChanged.AddListener(custom.SetButtonPushedState);

@@ -21,19 +21,12 @@ public sealed class VoidSettingsPanelContent : IPanelContent
     public void Build(PanelBuild b)
     {
         b.Text("PoseLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "poseLabel", 26);
-        var poses = UIKit.Element(b.content, "Poses", new Vector2(0f, 95f), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
-        // Shown, a group that must keep one toggle on would switch on the first pose and write it.
-        poses.allowSwitchOff = true;
+        var poses = b.ChoiceRow("Poses", 95f, "Pose", Poses.Select(p => (p.pose.ToString(), p.key)).ToList());
         for (int i = 0; i < Poses.Length; i++)
         {
-            var (pose, key) = Poses[i];
-            Toggle toggle = UIKit.Toggle<CustomToggle>(poses.transform, "Pose" + pose, new Vector2(-290f + i * 290f, 0f), new Vector2(270f, 72f),
-                key, 24, b.font, poses, out CustomToggle custom);
-            toggle.name = "Pose" + pose;
-            toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = key;
-            var choice = toggle.gameObject.AddComponent<PoseChoice>();
-            choice.pose = pose;
-            choice.look = custom;
+            var choice = poses[i].toggle.gameObject.AddComponent<PoseChoice>();
+            choice.pose = Poses[i].pose;
+            choice.look = poses[i].look;
         }
 
         b.Text("LanguageLabel", new Vector2(0f, -20f), new Vector2(900f, 50f), "labLanguage", 26);

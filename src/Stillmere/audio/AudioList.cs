@@ -6,7 +6,7 @@ namespace Stillmere;
 
 /// <summary>
 /// The clip catalogue: keys and their clips, in authored order. Its content file lists each key with the
-/// clip's file, relative to the catalogue's folder.
+/// clip's file, relative to the catalogue's folder, and a spoken clip's caption.
 /// </summary>
 public class AudioList
 {
@@ -77,7 +77,7 @@ public class AudioList
         {
             if (entry == null || string.IsNullOrEmpty(entry.key))
                 continue;
-            var holder = new KeyedAudioHolder { key = entry.key };
+            var holder = new KeyedAudioHolder { key = entry.key, caption = string.IsNullOrWhiteSpace(entry.caption) ? null : entry.caption };
             string clipPath = Path.Combine(folder, entry.file ?? "");
             if (string.IsNullOrEmpty(entry.file) || !File.Exists(clipPath))
             {

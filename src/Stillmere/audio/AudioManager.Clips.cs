@@ -8,6 +8,18 @@ public partial class AudioManager
 {
     public bool DoesRequestedClipExist(string audioKey) => audioKey != null && audioDict.ContainsKey(audioKey);
 
+    /// <summary>The catalogue key and caption of a spoken clip that has one (hub guidance, panel introductions).</summary>
+    public bool TryGetCaption(AudioClip clip, out string audioKey, out string caption)
+    {
+        if (clip != null && m_captioned.TryGetValue(clip, out KeyedAudioHolder holder))
+        {
+            (audioKey, caption) = (holder.key, holder.caption);
+            return true;
+        }
+        (audioKey, caption) = (null, null);
+        return false;
+    }
+
     /// <summary>The catalogue clip of <paramref name="audioKey"/>, or null with a warning.</summary>
     public AudioClip GetAudioClip(string audioKey)
     {

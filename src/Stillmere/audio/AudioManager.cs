@@ -32,6 +32,9 @@ public partial class AudioManager : Behaviour
 
     public readonly Dictionary<string, AudioClip> audioDict = new();
 
+    /// <summary>The catalogue's spoken clips with a caption, by clip: what the captions show while one plays.</summary>
+    readonly Dictionary<AudioClip, KeyedAudioHolder> m_captioned = new();
+
     /// <summary>Spatialised environment ambience.</summary>
     public AudioMixer resonanceAudioMixer;
 
@@ -117,8 +120,11 @@ public partial class AudioManager : Behaviour
                 return;
             }
             // An entry whose file could not be loaded was logged by the list; its key counts as absent.
-            if (holder.audioClip != null)
-                audioDict[holder.key] = holder.audioClip;
+            if (holder.audioClip == null)
+                continue;
+            audioDict[holder.key] = holder.audioClip;
+            if (holder.caption != null)
+                m_captioned[holder.audioClip] = holder;
         }
     }
 

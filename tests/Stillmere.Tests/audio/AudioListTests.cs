@@ -38,6 +38,34 @@ public class AudioListTests
     }
 
     [Theory]
+    [InlineData("ButtonClicked", null)]
+    [InlineData("GreetingEN", "Hello. Breathe in slowly.")]
+    [InlineData("BlankEN", null)]          // a blank caption is none
+    [InlineData("GongSound", null)]        // its file is missing: no clip, so nothing to caption
+    public void A_spoken_clip_is_captioned_with_the_words_its_entry_gives(string key, string expected)
+    {
+        using var host = new TestHost();
+        string folder = Path.Combine(host.DataPath, "audio");
+        Directory.CreateDirectory(folder);
+        foreach (string name in new[] { "click", "greeting", "blank" }) WriteWav(Path.Combine(folder, name + ".wav"), 0.25f);
+        File.WriteAllText(Path.Combine(folder, "AudioList.json"),
+            """
+            {"audioClips":[{"key":"ButtonClicked","file":"click.wav"},
+              {"key":"GreetingEN","file":"greeting.wav","caption":"Hello. Breathe in slowly."},
+              {"key":"BlankEN","file":"blank.wav","caption":"  "},
+              {"key":"GongSound","file":"gong.ogg","caption":"Gong."}]}
+            """);
+        AudioManager manager = StartManager(AudioList.Load(Path.Combine(folder, "AudioList.json")));
+        AudioClip clip = manager.DoesRequestedClipExist(key) ? manager.GetAudioClip(key) : null;
+
+        bool captioned = manager.TryGetCaption(clip, out string captionKey, out string caption);
+
+        Assert.Equal(expected != null, captioned);
+        Assert.Equal(expected, caption);
+        Assert.Equal(expected != null ? key : null, captionKey);
+    }
+
+    [Theory]
     [InlineData("this is not json")]
     [InlineData("")]
     public void A_broken_catalogue_file_gives_an_empty_catalogue_with_one_error(string text)

@@ -38,6 +38,7 @@ public static class DesertScene
         {
             name = SceneName,
             seat = seat,
+            seatLook = new SeatLook { name = "Desert", frame = new Color(0.5f, 0.34f, 0.2f), cloth = new Color(0.82f, 0.66f, 0.44f), accent = new Color(0.66f, 0.28f, 0.16f) },
             seatYaw = 0f,
             dayLoopKey = "DesertDayAmbience",
             nightLoopKey = "DesertNightAmbience",

@@ -28,6 +28,7 @@ public static class ForestScene
         {
             name = SceneName,
             seat = seat,
+            seatLook = new SeatLook { name = "Forest", frame = new Color(0.38f, 0.26f, 0.16f), cloth = new Color(0.5f, 0.56f, 0.4f), accent = new Color(0.3f, 0.36f, 0.26f) },
             dayLoopKey = "ForestDayAmbience",
             nightLoopKey = "ForestNightAmbience",
             rainLoopKey = "RainOnLeaves",

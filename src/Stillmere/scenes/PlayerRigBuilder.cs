@@ -45,9 +45,7 @@ public static class PlayerRigBuilder
         var space = new GameObject(TrackingSpaceName);
         space.transform.SetParent(rig.transform, false);
 
-        var head = new GameObject(HeadOffsetName);
-        head.transform.SetParent(space.transform, false);
-        head.transform.localPosition = new Vector3(0f, SeatedEyeHeight, 0f);
+        GameObject head = AttachPoses(rig, space.transform);
 
         var eye = new GameObject(EyeCameraName) { tag = "MainCamera" };
         eye.transform.SetParent(head.transform, false);
@@ -67,16 +65,21 @@ public static class PlayerRigBuilder
         handDriver.eye = camera;
         PlayerManager player = PlayerRig.Attach(rig);
         vantoro.utils.PointerRigBuilder.Attach(rig, eye.transform, hand.transform, player);
-        // A rig that handed its place to the persistent one is going: it needs no seats of its own.
-        if (EngineObject.IsAlive(rig)) AttachPoses(rig, head);
         return rig;
     }
 
-    /// <summary>The seat holders at the feet (only the seated one shown, as the manager starts seated) and the manager on the head offset.</summary>
-    static PoseSwitchManager AttachPoses(GameObject rig, GameObject head)
+    /// <summary>
+    /// The head offset at seated height with the pose manager on it, and the seat holders at the feet (only the seated
+    /// one shown, as the manager starts seated). Built with Awake held, so the manager fills its maps from the arrays.
+    /// A rig that hands its place to the persistent one takes these along when it goes.
+    /// </summary>
+    static GameObject AttachPoses(GameObject rig, Transform space)
     {
         using (EngineObject.HoldAwake())
         {
+            var head = new GameObject(HeadOffsetName);
+            head.transform.SetParent(space, false);
+            head.transform.localPosition = new Vector3(0f, SeatedEyeHeight, 0f);
             var seats = new GameObject(SeatsName);
             seats.transform.SetParent(rig.transform, false);
             var holders = new List<PoseObjectPair>();
@@ -92,7 +95,7 @@ public static class PlayerRigBuilder
             var manager = head.AddComponent<PoseSwitchManager>();
             manager.m_poseSeats = holders.ToArray();
             manager.m_poseHeadPositions = heads.ToArray();
-            return manager;
+            return head;
         }
     }
 

@@ -180,7 +180,8 @@ public class PoseSwitchManager : Behaviour
     /// <summary>A scene has started: every seat holder drops its old model and takes that scene's model of its pose.</summary>
     public void OnNewSceneManager(object sender)
     {
-        if (sender is not StillmereSceneManager manager) return;
+        // A scene's own rig that is handing its place to the kept one hears this too, on its way out.
+        if (sender is not StillmereSceneManager manager || !EngineObject.IsAlive(this)) return;
         foreach (KeyValuePair<PoseSettings, GameObject> entry in m_poseSeatsDict)
         {
             GameObject holder = entry.Value;

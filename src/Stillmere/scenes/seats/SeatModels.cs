@@ -7,7 +7,7 @@ namespace Stillmere;
 /// The seat models a scene hands to the rig's seat holders, one template per pose: a chair for sitting, a round
 /// cushion on a mat for the floor, a small round mat to stand on and a low bed. Each is at most three draws (frame,
 /// cloth, blanket), built around the rig's feet with the head above the spot where a body would be: the chair's seat
-/// and the cushion a little behind the eye, the bed stretching ahead of a head resting on its pillow.
+/// and the cushion under the eye, the bed stretching ahead of a head resting on its pillow.
 /// </summary>
 public static class SeatModels
 {
@@ -34,26 +34,26 @@ public static class SeatModels
     static (Mesh, Matrix4x4) Box(float w, float h, float d, float x, float y, float z) =>
         (MeshBuilder.Box(new Vector3(w, h, d)), At(x, y, z));
 
-    // Four round legs, a wooden seat and a slatted back, the seat's middle a hand behind the eye.
+    // Four round legs, a wooden seat and a slatted back; the seat reaches a little ahead of the eye, so looking down shows it.
     static Mesh Chair()
     {
         var leg = MeshBuilder.Cylinder(0.022f, 0.43f, 8);
         var post = MeshBuilder.Cylinder(0.02f, 0.45f, 8);
         return MeshBuilder.Combine("Chair",
-            (leg, At(-0.2f, 0f, 0.08f)), (leg, At(0.2f, 0f, 0.08f)), (leg, At(-0.2f, 0f, -0.3f)), (leg, At(0.2f, 0f, -0.3f)),
-            Box(0.46f, 0.035f, 0.44f, 0f, 0.445f, -0.11f),
-            (post, At(-0.2f, 0.46f, -0.31f)), (post, At(0.2f, 0.46f, -0.31f)),
-            Box(0.44f, 0.07f, 0.025f, 0f, 0.85f, -0.31f), Box(0.44f, 0.05f, 0.025f, 0f, 0.66f, -0.31f));
+            (leg, At(-0.2f, 0f, 0.2f)), (leg, At(0.2f, 0f, 0.2f)), (leg, At(-0.2f, 0f, -0.19f)), (leg, At(0.2f, 0f, -0.19f)),
+            Box(0.46f, 0.035f, 0.44f, 0f, 0.445f, 0.01f),
+            (post, At(-0.2f, 0.46f, -0.2f)), (post, At(0.2f, 0.46f, -0.2f)),
+            Box(0.44f, 0.07f, 0.025f, 0f, 0.85f, -0.2f), Box(0.44f, 0.05f, 0.025f, 0f, 0.66f, -0.2f));
     }
 
     static Mesh ChairCushion() =>
-        MeshBuilder.Combine("ChairCushion", Box(0.4f, 0.045f, 0.38f, 0f, 0.485f, -0.1f));
+        MeshBuilder.Combine("ChairCushion", Box(0.4f, 0.045f, 0.38f, 0f, 0.485f, 0.02f));
 
     // A meditation cushion, slightly tapered, on a rectangular mat that reaches ahead for crossed legs.
-    static Mesh FloorMat() => MeshBuilder.Combine("FloorMat", Box(0.8f, 0.018f, 0.75f, 0f, 0.009f, 0.08f));
+    static Mesh FloorMat() => MeshBuilder.Combine("FloorMat", Box(0.8f, 0.018f, 0.8f, 0f, 0.009f, 0.15f));
 
     static Mesh FloorCushion() =>
-        MeshBuilder.Combine("FloorCushion", (MeshBuilder.Frustum(0.2f, 0.18f, 0.14f, 20, true, "Cushion"), At(0f, 0.018f, -0.1f)));
+        MeshBuilder.Combine("FloorCushion", (MeshBuilder.Frustum(0.2f, 0.18f, 0.14f, 20, true, "Cushion"), At(0f, 0.018f, -0.02f)));
 
     static Mesh StandingMat() => MeshBuilder.Combine("StandingMat", (MeshBuilder.Cylinder(0.3f, 0.012f, 24), At(0f, 0f, 0f)));
 

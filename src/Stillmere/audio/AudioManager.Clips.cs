@@ -25,7 +25,8 @@ public partial class AudioManager
     {
         if (audioKey != null && audioDict.TryGetValue(audioKey, out AudioClip clip))
             return clip;
-        Log.Warning("Requested audio clip '" + audioKey + "' does not exist in the audio manager");
+        if (!IsClipReportedMissing(audioKey))
+            Log.Warning("Requested audio clip '" + audioKey + "' does not exist in the audio manager");
         return null;
     }
 
@@ -56,7 +57,8 @@ public partial class AudioManager
     {
         if (!DoesRequestedClipExist(audioKey))
         {
-            Log.Info("Requested a timed audio clip from the audio manager, but the key " + audioKey + " does not exist");
+            if (!IsClipReportedMissing(audioKey))
+                Log.Info("Requested a timed audio clip from the audio manager, but the key " + audioKey + " does not exist");
             return;
         }
         PlayAudioClipTimed(audioDict[audioKey], source, seconds, pitchShift);
@@ -85,7 +87,10 @@ public partial class AudioManager
     {
         if (!DoesRequestedClipExist(e.audioKey))
         {
-            Log.Info("The requested audio clip does not exist. Is the key spelled correctly? Key: " + e.audioKey
+            // A clip whose file the catalogue found missing was said once then; a click on every button is no
+            // new fault.
+            if (!IsClipReportedMissing(e.audioKey))
+                Log.Info("The requested audio clip does not exist. Is the key spelled correctly? Key: " + e.audioKey
                 + "; Target audio source: " + ObjectName(e.audioSource) + "; Sender name: " + ObjectName(sender));
             return;
         }

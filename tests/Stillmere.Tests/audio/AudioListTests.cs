@@ -26,8 +26,15 @@ public class AudioListTests
         Assert.Single(host.Log.Entries.Take(linesBefore), e => e.Message.Contains("gong.ogg"));
         Assert.True(manager.DoesRequestedClipExist("ButtonClicked"));
         Assert.False(manager.DoesRequestedClipExist("GongSound"));
-        manager.RequestAudioClipTimed("GongSound", new GameObject("Gong").AddComponent<AudioSource>(), 30f, 0f);
-        Assert.True(host.Log.Contains("but the key GongSound does not exist"));
+        // The missing file was the one line; asking for its key again (every gong, every click) adds none, while a
+        // key the catalogue never listed is still named as the misspelling it probably is.
+        int linesAfterLoad = host.Log.Entries.Count;
+        var source = new GameObject("Gong").AddComponent<AudioSource>();
+        manager.RequestAudioClipTimed("GongSound", source, 30f, 0f);
+        manager.AudioRequestReceived(this, new AudioCallArgs("GongSound", source, 0f, false));
+        Assert.Equal(linesAfterLoad, host.Log.Entries.Count);
+        manager.RequestAudioClipTimed("GongSuond", source, 30f, 0f);
+        Assert.True(host.Log.Contains("but the key GongSuond does not exist"));
     }
 
     [Theory]

@@ -74,6 +74,11 @@ public static class HubScene
 
         SceneLocalization.Create(root.transform);
         var managerObject = SceneKit.Child(root.transform, "SceneManager", Vector3.Zero);
+        // The hub's spoken guidance needs an emitter of its own: a grabber without one plays its requests nowhere.
+        var guidance = managerObject.AddComponent<AudioSource>();
+        guidance.playOnAwake = false;
+        guidance.spatialBlend = 0f;
+        if (EngineObject.IsAlive(AudioManager.instance)) guidance.outputAudioMixerGroup = AudioManager.instance.VoiceGroup();
         managerObject.AddComponent<AudioGrabber>();
         var manager = managerObject.AddComponent<VoidSceneManager>();
         manager.reverbEnabled = true;

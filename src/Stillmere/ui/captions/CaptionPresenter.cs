@@ -4,10 +4,11 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// Shows the words of the spoken meditation clip while it plays, two lines at a time, paced evenly over the clip,
-/// low in the view and in the language's font. The captions follow the voice's own emitter: they hold while it is
-/// paused and clear when it stops. Sits on the game manager's object, so it serves every scene; its canvas hangs
-/// from the eye camera.
+/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, low in the view and in
+/// the language's font: the spoken meditation clip (its text from the meditation player), else the newest voice
+/// playing a catalogue clip that has a caption (hub guidance, a panel's introduction). The captions follow the
+/// voice itself: they hold while it is paused and clear when it stops. Sits on the game manager's object, so it
+/// serves every scene; its canvas hangs from the eye camera.
 /// </summary>
 public class CaptionPresenter : Behaviour
 {
@@ -18,41 +19,77 @@ public class CaptionPresenter : Behaviour
 
     public Text captionText;
     public GameObject captionRoot;
-    /// <summary>The chunk on show (none: -1) and the clip it belongs to.</summary>
+    /// <summary>The chunk on show (none: -1), the clip it belongs to and that clip's language.</summary>
     public int shownChunk = -1;
     public string shownClip;
+    public LanguageSettings shownLanguage;
 
     readonly RunSettings m_settings = new(nameof(CaptionPresenter));
     List<string> m_chunks = new();
     MeditationPlayer m_player;
 
+    /// <summary>What is being said: the clip's name or catalogue key, its words, and where the voice is in it.</summary>
+    readonly record struct SpokenLine(string Clip, string Text, bool Keyed, float Time, float Length);
+
     protected override void LateUpdate()
     {
         GlobalSettings s = m_settings.Current;
-        if (!IsAlive(m_player)) m_player = FindObjectOfType<MeditationPlayer>();
-        AudioSource voice = IsAlive(m_player) ? m_player.voiceOverAudioSource : null;
-        bool speaking = s != null && s.captionsEnabled && IsAlive(voice) && voice.clip != null
-            && (voice.isPlaying || m_player.voiceOverPaused) && !string.IsNullOrWhiteSpace(m_player.captionText);
-        if (!speaking)
+        SpokenLine? spoken = s != null && s.captionsEnabled ? MeditationLine() ?? KeyedLine() : null;
+        if (spoken is not SpokenLine line)
         {
             Clear();
             return;
         }
-        string clip = voice.clip.name;
-        if (clip != shownClip)
+        if (line.Clip != shownClip)
         {
-            shownClip = clip;
-            bool han = s.currentLanguageSetting == LanguageSettings.CN;
-            m_chunks = CaptionChunks.Split(m_player.captionText, han ? HanLineLength : LatinLineLength);
+            shownClip = line.Clip;
+            // A keyed clip says which language it speaks (its key ends in the language's name); it may still be
+            // heard a moment after the language changed.
+            shownLanguage = line.Keyed ? LanguageOfKey(line.Clip, s.currentLanguageSetting) : s.currentLanguageSetting;
+            m_chunks = CaptionChunks.Split(line.Text, shownLanguage == LanguageSettings.CN ? HanLineLength : LatinLineLength);
             EnsureCanvas();
-            if (captionText != null) captionText.font = SceneLocalization.FontFor(s.currentLanguageSetting);
+            if (captionText != null) captionText.font = SceneLocalization.FontFor(shownLanguage);
             shownChunk = -1;
         }
-        int chunk = CaptionChunks.IndexAt(m_chunks.Count, voice.time, voice.clip.length);
+        int chunk = CaptionChunks.IndexAt(m_chunks.Count, line.Time, line.Length);
         if (chunk == shownChunk) return;
         shownChunk = chunk;
         if (captionText != null) captionText.text = chunk >= 0 ? m_chunks[chunk] : string.Empty;
         if (captionRoot != null) captionRoot.SetActive(chunk >= 0);
+    }
+
+    SpokenLine? MeditationLine()
+    {
+        if (!IsAlive(m_player)) m_player = FindObjectOfType<MeditationPlayer>();
+        AudioSource voice = IsAlive(m_player) ? m_player.voiceOverAudioSource : null;
+        if (!IsAlive(voice) || voice.clip == null || !(voice.isPlaying || m_player.voiceOverPaused) || string.IsNullOrWhiteSpace(m_player.captionText))
+            return null;
+        return new SpokenLine(voice.clip.name, m_player.captionText, false, voice.time, voice.clip.length);
+    }
+
+    /// <summary>The newest voice, playing or paused, of a catalogue clip with a caption.</summary>
+    static SpokenLine? KeyedLine()
+    {
+        AudioManager audio = AudioManager.instance;
+        if (!IsAlive(audio)) return null;
+        AudioVoice newest = null;
+        string key = null, caption = null;
+        foreach (AudioVoice voice in AudioSystem.CurrentVoices())
+        {
+            if (newest != null && voice.id < newest.id) continue;
+            if (!audio.TryGetCaption(voice.clip, out string k, out string c)) continue;
+            (newest, key, caption) = (voice, k, c);
+        }
+        return newest == null ? null : new SpokenLine(key, caption, true, (float)newest.time, newest.clip.length);
+    }
+
+    static LanguageSettings LanguageOfKey(string key, LanguageSettings fallback)
+    {
+        foreach (LanguageSettings language in Enum.GetValues<LanguageSettings>())
+        {
+            if (key.EndsWith(language.ToString(), StringComparison.Ordinal)) return language;
+        }
+        return fallback;
     }
 
     void Clear()

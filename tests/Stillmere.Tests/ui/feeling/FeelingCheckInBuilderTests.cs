@@ -30,6 +30,84 @@ public class FeelingCheckInBuilderTests
         Assert.Equal(760f / FeelingCheckInBuilder.PixelsPerMetre, Vector3.Distance(slider.leftEnd.position, slider.rightEnd.position), 3);
     }
 
+    [Theory]
+    // where along the world x the pointer drags to, the value it gives (the bar runs from -0.76 m to 0.76 m)
+    [InlineData(-0.9f, 0f)]
+    [InlineData(-0.38f, 0.25f)]
+    [InlineData(0.19f, 0.625f)]
+    [InlineData(0.9f, 1f)]
+    public void The_marker_follows_a_real_pointer_dragging_over_the_built_panel_and_answers_the_grab_and_the_release(float x, float value)
+    {
+        using var f = new SessionFixture();
+        f.Manager.sessionSettings.hasGivenConsentStatus = true;
+        var input = new InputFrame();
+        FeelingSlider slider;
+        Transform head;
+        using (EngineObject.HoldAwake())
+        {
+            new GameObject(FeelingSlider.CheckInAnchorName).transform.position = new Vector3(0f, 1.4f, 2f);
+            slider = FeelingCheckInBuilder.Build(null, null);
+            head = new GameObject("Head").transform;
+            head.position = new Vector3(0f, 1.4f, 0f);
+            var events = new GameObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            var module = events.AddComponent<WorldInputModule>();
+            module.controlMethod = WorldInputModule.ControlMethod.Gaze;
+            module.gazeSource = head;
+            module.cursor = new GameObject("UICursor").transform;
+            slider.cursor = module.cursor;
+        }
+        void Frame(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                InputState.Apply(input);
+                f.Host.Step();
+            }
+        }
+        void Look(float atX) => head.rotation = Rotations.LookRotation(new Vector3(atX, 1.38f, 2f) - head.position, Vector3.UnitY);
+        try
+        {
+            Frame();
+            slider.StartCoroutine(slider.OpenFeelingSlider());
+            f.Host.RunFor(1.2f);
+            Assert.True(slider.isOpen);
+            Image marker = slider.sliderMarker.GetComponent<Image>();
+            Image halo = slider.sliderMarker.transform.Find(FeelingCheckInBuilder.HaloName).GetComponent<Image>();
+            Assert.Equal(0f, halo.color.a);
+
+            Look(0.05f);
+            Frame();
+            Assert.True(slider.pointerIsOnPanel);
+            input.MouseButtonsHeld.Add(MouseButton.Left);
+            Frame();
+            Look(x);
+            // Long enough for the grab's clip to end and for the canvas to lay out again with the marker moved.
+            Frame(15);
+            Assert.True(slider.isSliderActive);
+            Assert.Equal(value, slider.sliderValue, 3);
+            Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
+            Assert.Equal(FeelingCheckInClips.GrabbedColor.b, marker.color.b, 3);
+            Assert.Equal(FeelingCheckInClips.HaloAlpha, halo.color.a, 3);
+
+            input.MouseButtonsHeld.Remove(MouseButton.Left);
+            Frame();
+            Assert.False(slider.isSliderActive);
+            f.Host.RunFor(FeelingCheckInClips.ConfirmSeconds + 0.1f);
+            Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
+            Assert.Equal(1f, marker.color.b, 3);
+            Assert.Equal(0f, halo.color.a, 3);
+            Assert.Equal(slider.m_moodbarGradient.Evaluate(slider.sliderValue), slider.m_sliderVfxBorder.color);
+            Assert.Equal(Vector3.One, slider.m_sliderVfxBorder.transform.localScale);
+            Assert.DoesNotContain(f.Host.Log.Messages(LogLevel.Warning), m => m.Contains("could not be played") || m.Contains("cannot animate"));
+            Assert.Contains("Feeling confirmed: " + slider.sliderValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), f.Host.Log.Messages(LogLevel.Info));
+        }
+        finally
+        {
+            InputState.Apply(new InputFrame());
+        }
+    }
+
     static Transform FindBelow(Transform parent, string name)
     {
         foreach (Transform t in parent.GetComponentsInChildren<Transform>(true))

@@ -40,16 +40,9 @@ sealed class BuiltCheckInRig : IDisposable
 
     public Image Halo => Slider.sliderMarker.transform.Find(FeelingCheckInBuilder.HaloName).GetComponent<Image>();
 
-    public void Frame(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            InputState.Apply(Input);
-            Session.Host.Step();
-        }
-    }
+    public void Frame(int frames = 1) => FeelingRig.Frames(Session, Input, frames);
 
-    public void RunFor(float seconds) => Frame((int)Math.Ceiling(seconds / Session.Host.StepSeconds - 1e-4));
+    public void RunFor(float seconds) => Frame(FeelingRig.FramesFor(Session, seconds));
 
     /// <summary>Opens the check-in and waits until it takes input.</summary>
     public void Open()

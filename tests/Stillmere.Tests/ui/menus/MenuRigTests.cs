@@ -189,4 +189,36 @@ public class MenuRigTests
                 m => m == "Attempted to register onboarding for a panel that has not been set up for it (Credits).");
         }
     }
+
+    [Fact]
+    public void Every_panel_can_be_reached_from_a_start_menu_through_toggles_and_panel_buttons()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            static PanelTypes Owner(Transform t)
+            {
+                for (; t != null; t = t.parent)
+                    if (t.GetComponent<mainMenuPanelSettings>() is { } panel) return panel.m_panelId;
+                return PanelTypes.None;
+            }
+
+            // Where each panel leads: the start menus' toggles lead from nowhere (None), a panel's buttons from it.
+            var links = new List<(PanelTypes from, PanelTypes to)>();
+            foreach (UIToggleButton toggle in ui.m_StartMenu.GetComponentsInChildren<UIToggleButton>(true))
+                links.Add((PanelTypes.None, toggle.m_targetPanel));
+            foreach (PanelSwitcher switcher in ui.m_MainMenu.GetComponentsInChildren<PanelSwitcher>(true))
+                links.Add((Owner(switcher.transform), switcher.panelToOpen));
+
+            var reached = new HashSet<PanelTypes> { PanelTypes.None };
+            for (bool grew = true; grew;)
+            {
+                grew = false;
+                foreach (var (from, to) in links)
+                    if (reached.Contains(from) && reached.Add(to)) grew = true;
+            }
+            PanelTypes[] unreached = Enum.GetValues<PanelTypes>().Where(p => !reached.Contains(p)).ToArray();
+            Assert.True(unreached.Length == 0, "no way to: " + string.Join(", ", unreached));
+        }
+    }
 }

@@ -5,7 +5,8 @@ namespace Stillmere;
 
 /// <summary>
 /// Shows the words of the spoken meditation clip while it plays, two lines at a time, paced evenly over the clip,
-/// low in the view and in the language's font. The captions follow the voice's own emitter: they hold while it is
+/// low in the view and in the language's font (above the menus while a menu is open, where low in the view they
+/// would cover the start menu's row). The captions follow the voice's own emitter: they hold while it is
 /// paused and clear when it stops. Sits on the game manager's object, so it serves every scene; its canvas hangs
 /// from the eye camera.
 /// </summary>
@@ -15,6 +16,11 @@ public class CaptionPresenter : Behaviour
     public const int LatinLineLength = 46;
     public const int HanLineLength = 20;
     public static readonly Vector2 Pixels = new(1100f, 130f);
+    /// <summary>Where the captions hang from the eye: low in the view, tilted to face it.</summary>
+    public static readonly Vector3 LowPlace = new(0f, -0.36f, 1.2f);
+    /// <summary>While a menu is open: above the main menu's panel, which reaches about 20 degrees up.</summary>
+    public static readonly Vector3 HighPlace = new(0f, 0.53f, 1.2f);
+    const float Tilt = 12f;
 
     public Text captionText;
     public GameObject captionRoot;
@@ -48,11 +54,26 @@ public class CaptionPresenter : Behaviour
             if (captionText != null) captionText.font = SceneLocalization.FontFor(s.currentLanguageSetting);
             shownChunk = -1;
         }
+        PlaceOutOfTheMenusWay();
         int chunk = CaptionChunks.IndexAt(m_chunks.Count, voice.time, voice.clip.length);
         if (chunk == shownChunk) return;
         shownChunk = chunk;
         if (captionText != null) captionText.text = chunk >= 0 ? m_chunks[chunk] : string.Empty;
         if (captionRoot != null) captionRoot.SetActive(chunk >= 0);
+    }
+
+    /// <summary>Moves the captions above the menus while one is open (or opening) and back low when they close.</summary>
+    void PlaceOutOfTheMenusWay()
+    {
+        if (captionRoot == null || !IsAlive(captionRoot)) return;
+        UIManager ui = UIManager.instance;
+        bool menuOpen = IsAlive(ui) && (IsAlive(ui.m_StartMenu) && (ui.m_StartMenu.isOpen || ui.m_StartMenu.isTransitioning)
+                                        || IsAlive(ui.m_MainMenu) && (ui.m_MainMenu.mainMenuIsOpen || ui.m_MainMenu.IsTransitioning));
+        Transform t = captionRoot.transform;
+        Vector3 place = menuOpen ? HighPlace : LowPlace;
+        if (t.localPosition == place) return;
+        t.localPosition = place;
+        t.localRotation = Rotations.Euler(menuOpen ? -Tilt : Tilt, 0f, 0f);
     }
 
     void Clear()
@@ -70,7 +91,7 @@ public class CaptionPresenter : Behaviour
         if (captionRoot != null && IsAlive(captionRoot)) return;
         Camera eye = Camera.main;
         Transform parent = eye != null ? eye.transform : transform;
-        Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.36f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1000f);
+        Canvas canvas = UIKit.Canvas(parent, CanvasName, LowPlace, Rotations.Euler(Tilt, 0f, 0f), Pixels, 1000f);
         canvas.sortingOrder = 10;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;

@@ -16,6 +16,7 @@ public sealed class PrivacySettingsPanelContent : IPanelContent
             b.font, null, out _);
         toggle.name = "PrivacyConsent";
         toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = "privacyConsentLabel";
+        UIKit.CheckMark(toggle);
         consent.toggle = toggle;
         b.Text("PrivacyLocal", new Vector2(0f, 10f), new Vector2(880f, 260f), "privacyLocalText", 21, TextAnchor.UpperLeft);
         b.Button("PrivacyPolicy", new Vector2(-200f, -200f), new Vector2(360f, 70f), "privacyPolicyButton", null, PanelTypes.PrivacyPolicy, 24);

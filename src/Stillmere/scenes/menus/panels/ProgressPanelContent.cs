@@ -119,6 +119,7 @@ public sealed class ProgressPanelContent : IPanelContent
     static void Legend(PanelBuild b, string name, Vector2 at, Color color, string key)
     {
         UIKit.Image(b.content, name + "Dot", at - new Vector2(50f, 0f), new Vector2(16f, 16f), UISprites.Dot, color).raycastTarget = false;
-        b.Text(name, at + new Vector2(10f, 0f), new Vector2(110f, 30f), key, 18, TextAnchor.MiddleLeft);
+        // The label starts a few pixels right of the dot (the dot's right edge is at -42).
+        b.Text(name, at + new Vector2(22f, 0f), new Vector2(110f, 30f), key, 18, TextAnchor.MiddleLeft);
     }
 }

@@ -22,6 +22,9 @@ public static class PlacePictures
         return sprite;
     }
 
+    /// <summary>Forgets the loaded pictures (with the run that loaded them, whose content folder may differ from the next).</summary>
+    internal static void Forget() => s_sprites.Clear();
+
     static Sprite Painted(StillmereEnvironments place)
     {
         var (sky, horizon, ground) = place switch

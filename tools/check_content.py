@@ -7,7 +7,8 @@ For each asset in src/Stillmere/content/meditations it checks that
   needs no trimming at 300 s);
 - every clip's file exists and its length matches clipLength to 0.1 s.
 Then it checks that every voice clip and sound carries the hash of its current text or maker (a changed text
-without remade audio fails, naming the clip). It needs only Python, none of the synthesis tools.
+without remade audio fails, naming the clip), and that the clip catalogue names every hub guidance and panel
+introduction clip with its caption equal to the text it was spoken from. It needs only Python, none of the synthesis tools.
 It prints one line per asset and exits non-zero on any failure.  Usage: python3 tools/check_content.py [-v]
 """
 
@@ -17,7 +18,8 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from contentgen import ASSET_DIR, ROOT, VOICE_DIR, ogg_comments, ogg_seconds, sound_jobs, voice_jobs  # noqa: E402
+from contentgen import (ASSET_DIR, CATALOGUE, ROOT, VOICE_DIR, keyed_clips, ogg_comments, ogg_seconds,  # noqa: E402
+                        sound_jobs, voice_jobs)
 
 SILENCE_BEFORE_FIRST_CLIP = 5.0
 SESSIONS = (300.0, 600.0, 900.0)
@@ -129,6 +131,27 @@ def check_hashes():
     return not stale
 
 
+def check_catalogue():
+    """Every keyed clip (hub guidance, panel introductions) is in the clip catalogue under its key, with its file and
+    a caption equal to its text, so what is shown can never drift from what is said."""
+    with open(CATALOGUE, encoding="utf-8") as f:
+        entries = {e.get("key"): e for e in json.load(f).get("audioClips", [])}
+    faults = []
+    for clip in keyed_clips():
+        entry = entries.get(clip["key"])
+        if entry is None:
+            faults.append("%s is not in the clip catalogue" % clip["key"])
+        elif entry.get("file") != clip["file"]:
+            faults.append("%s: the catalogue names %r, not %r" % (clip["key"], entry.get("file"), clip["file"]))
+        elif entry.get("caption") != clip["text"]:
+            faults.append("%s: its caption is not the text it is spoken from" % clip["key"])
+    for line in faults:
+        print("check: " + line)
+    if faults:
+        print("check: %d catalogue entr(y/ies) to mend: run bash tools/make_content.sh" % len(faults))
+    return not faults
+
+
 def main():
     verbose = "-v" in sys.argv
     paths = sorted(glob.glob(os.path.join(ASSET_DIR, "*.json")))
@@ -140,7 +163,8 @@ def main():
         ok += check_asset(name, asset, verbose)
     print("check: %d of %d meditation assets suit 300, 600 and 900 s sessions" % (ok, len(paths)))
     fresh = check_hashes()
-    return 0 if ok == len(paths) and fresh else 1
+    captions = check_catalogue()
+    return 0 if ok == len(paths) and fresh and captions else 1
 
 
 if __name__ == "__main__":

@@ -31,6 +31,10 @@ VOICE_DIR = os.path.join(CONTENT, "resources")
 ASSET_DIR = os.path.join(CONTENT, "meditations")
 SOURCE_DIR = os.path.join(TOOLS, "meditations")
 HUB_SOURCE = os.path.join(TOOLS, "hub.json")
+# Keyed spoken texts outside the meditations, each file with the resource folder its clips go to: a clip is named
+# exactly as its catalogue key (key + language), and its text is also the catalogue entry's caption.
+KEYED_SOURCES = ((HUB_SOURCE, "Hub"), (os.path.join(TOOLS, "onboarding.json"), "Onboarding"))
+CATALOGUE = os.path.join(CONTENT, "audio", "AudioList.json")
 VOICE_SETTINGS = os.path.join(TOOLS, "voices.json")
 
 LANGUAGES = ("SE", "EN", "PH", "CN")
@@ -107,15 +111,55 @@ def voice_jobs():
             folder = voice_folder(m, lang)
             for name, item in zip(body + ends, m["clips"] + m["endings"]):
                 jobs.append(voice_job(settings, os.path.join(folder, name + ".ogg"), lang, item[lang]))
-    if os.path.exists(HUB_SOURCE):
-        with open(HUB_SOURCE, encoding="utf-8") as f:
-            hub = json.load(f)
-        for key, texts in hub.items():
+    for clip in keyed_clips():
+        jobs.append(voice_job(settings, clip["out"], clip["lang"], clip["text"]))
+    return jobs
+
+
+def keyed_clips():
+    """The hub guidance and the panel introductions: per key and language its catalogue key, file and text."""
+    clips = []
+    for source, folder in KEYED_SOURCES:
+        if not os.path.exists(source):
+            continue
+        with open(source, encoding="utf-8") as f:
+            texts_by_key = json.load(f)
+        for key, texts in texts_by_key.items():
             for lang in LANGUAGES:
                 if texts.get(lang):
-                    out = os.path.join(VOICE_DIR, lang, "Hub", key + lang + ".ogg")
-                    jobs.append(voice_job(settings, out, lang, texts[lang]))
-    return jobs
+                    clips.append({"key": key + lang, "lang": lang, "text": texts[lang],
+                                  "out": os.path.join(VOICE_DIR, lang, folder, key + lang + ".ogg"),
+                                  "file": "../resources/%s/%s/%s%s.ogg" % (lang, folder, key, lang)})
+    return clips
+
+
+def catalogue_entries(catalogue):
+    """The clip catalogue with every keyed clip entered, its file and its caption (the text it was spoken from)
+    set; a new key goes after the last keyed one, so the authored order stays."""
+    entries = [dict(e) for e in catalogue.get("audioClips", [])]
+    at = {e.get("key"): i for i, e in enumerate(entries)}
+    for clip in keyed_clips():
+        entry = {"key": clip["key"], "file": clip["file"], "caption": clip["text"]}
+        if clip["key"] in at:
+            entries[at[clip["key"]]] = entry
+            continue
+        keyed = [i for i, e in enumerate(entries) if "caption" in e or e.get("file", "").startswith("../resources/")]
+        where = keyed[-1] + 1 if keyed else len(entries)
+        entries.insert(where, entry)
+        at = {e.get("key"): i for i, e in enumerate(entries)}
+    return dict(catalogue, audioClips=entries)
+
+
+def write_catalogue():
+    """Rewrites the clip catalogue when a keyed clip's entry or caption is missing or differs; True when written."""
+    with open(CATALOGUE, encoding="utf-8") as f:
+        old = f.read()
+    text = json.dumps(catalogue_entries(json.loads(old)), indent=2, ensure_ascii=False) + "\n"
+    if text == old:
+        return False
+    with open(CATALOGUE, "w", encoding="utf-8") as f:
+        f.write(text)
+    return True
 
 
 def voice_job(settings, out, lang, text):
@@ -439,6 +483,9 @@ def finish():
                                        size["sound"] / 1e6, len(rms_values), seconds["voice"] / 60, size["voice"] / 1e6,
                                        lo, hi, peak_max))
     print("content: %d meditation assets, %d rewritten" % (written, changed))
+    if write_catalogue():
+        changed += 1
+        print("content: the clip catalogue's spoken entries and captions rewritten (%s)" % os.path.relpath(CATALOGUE, ROOT))
     if changed and os.environ.get("STILLMERE_CONTENT_STRICT"):
         print("content: the committed meditation assets did not match the generated audio")
         return 1

@@ -45,6 +45,8 @@ public sealed class DesktopOptions
             (o, _) => Set(() => o.noController = true)),
         new("--place", "PLACE", "with --session: Forest, Desert or Arctic", (o, v) => Set(() => o.place = v)),
         new("--rain", "SETTING", "with --session: Never, Periodical or Always", (o, v) => Set(() => o.rain = v)),
+        new("--check-in", null, "with --session: ask how you feel when the session has ended (answered by mouse)",
+            (o, _) => Set(() => o.checkIn = true)),
         new("--scene", "NAME", "start at that scene instead of the splash: " + string.Join(", ", StillmereApp.SceneNames),
             (o, v) => Array.IndexOf(StillmereApp.SceneNames, v) >= 0 ? Set(() => o.scene = v)
                 : "--scene needs one of " + string.Join(", ", StillmereApp.SceneNames) + ", not '" + v + "'"),
@@ -75,6 +77,8 @@ public sealed class DesktopOptions
     public string language { get; private set; }
     public string place { get; private set; }
     public string rain { get; private set; }
+    /// <summary>The session from the command line asks for the feeling at its end.</summary>
+    public bool checkIn { get; private set; }
     /// <summary>The scene to start at (null: the splash).</summary>
     public string scene { get; private set; }
     public bool help { get; private set; }
@@ -129,6 +133,8 @@ public sealed class DesktopOptions
         {
             if (meditation != null || day != null || sessionLength != null || place != null || rain != null)
                 error = "--meditation, --day, --session-length, --place and --rain go with --session (see --help)";
+            else if (checkIn)
+                error = "--check-in goes with --session (see --help)";
             return error == null;
         }
 
@@ -185,6 +191,7 @@ public sealed class DesktopOptions
         if (place != null) shortcut.place = Enum.Parse<StillmereEnvironments>(place);
         else if (PlaceOfScene(scene) is StillmereEnvironments started) shortcut.place = started;
         if (rain != null) shortcut.rain = Enum.Parse<RainSettings>(rain);
+        shortcut.askFeeling = checkIn;
         return shortcut;
     }
 
@@ -198,7 +205,8 @@ public sealed class DesktopOptions
         }
         lines.Add("Keys: mouse = controller ray, left button = trigger, right button held = turn the head,");
         lines.Add("  wheel or W/S = touchpad up/down, A/D = touchpad left/right, Backspace/Escape = back,");
-        lines.Add("  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot.");
+        lines.Add("  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot,");
+        lines.Add("  Ctrl+Q = sit on the floor, Ctrl+W = sit on a chair, Ctrl+E = stand (the pose changes behind a fade).");
         return string.Join("\n", lines);
     }
 

@@ -32,6 +32,21 @@ public static class AudioSystem
     /// <summary>The voices that sounded in the last frame (for tests and diagnostics).</summary>
     public static IReadOnlyList<AudioVoice> voices => s_voices;
 
+    /// <summary>
+    /// Every voice playing or paused at this moment, main clips and one-shots alike: one started during this frame
+    /// is there already, one stopped or ended is not (unlike <see cref="voices"/>, the last frame's). For game code
+    /// that follows what is being heard, such as captions of whatever spoken clip plays.
+    /// </summary>
+    public static IEnumerable<AudioVoice> CurrentVoices()
+    {
+        foreach (var source in s_sources)
+        {
+            if (!EngineObject.IsAlive(source)) continue;
+            foreach (var v in source.Voices())
+                if (!v.hasEnded) yield return v;
+        }
+    }
+
     /// <summary>The end-of-frame step; the host calls it once per frame.</summary>
     /// <remarks>
     /// Sound moves on by the same clamped frame time as the game, not by host time: after a stall a clip is still

@@ -89,7 +89,10 @@ public static class Resources
             else s_failed.Add(cacheKey);
             return asset;
         }
-        Log.Warning(kind + " resource '" + path + "' was not found");
+        bool picture = type == typeof(Texture2D);
+        ContentFaults.Missing("resources/" + key + extensions[0],
+            kind + " resource '" + path + "' was not found" + (picture ? "; it is left out of the picture" : "; it stays silent"),
+            picture ? "the pictures it holds are left out" : "the sounds it holds stay silent");
         s_failed.Add(cacheKey);
         return null;
     }

@@ -176,6 +176,7 @@ public sealed class EngineHost : IDisposable
         Application.ResetPaths();
         PlayerPrefs.ResetForNewRun();
         ContentFiles.ResetRoot();
+        ContentFaults.Reset();
         InputState.Reset();
     }
 }

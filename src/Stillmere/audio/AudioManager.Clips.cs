@@ -8,12 +8,25 @@ public partial class AudioManager
 {
     public bool DoesRequestedClipExist(string audioKey) => audioKey != null && audioDict.ContainsKey(audioKey);
 
+    /// <summary>The catalogue key and caption of a spoken clip that has one (hub guidance, panel introductions).</summary>
+    public bool TryGetCaption(AudioClip clip, out string audioKey, out string caption)
+    {
+        if (clip != null && m_captioned.TryGetValue(clip, out KeyedAudioHolder holder))
+        {
+            (audioKey, caption) = (holder.key, holder.caption);
+            return true;
+        }
+        (audioKey, caption) = (null, null);
+        return false;
+    }
+
     /// <summary>The catalogue clip of <paramref name="audioKey"/>, or null with a warning.</summary>
     public AudioClip GetAudioClip(string audioKey)
     {
         if (audioKey != null && audioDict.TryGetValue(audioKey, out AudioClip clip))
             return clip;
-        Log.Warning("Requested audio clip '" + audioKey + "' does not exist in the audio manager");
+        if (!IsClipReportedMissing(audioKey))
+            Log.Warning("Requested audio clip '" + audioKey + "' does not exist in the audio manager");
         return null;
     }
 
@@ -44,7 +57,8 @@ public partial class AudioManager
     {
         if (!DoesRequestedClipExist(audioKey))
         {
-            Log.Info("Requested a timed audio clip from the audio manager, but the key " + audioKey + " does not exist");
+            if (!IsClipReportedMissing(audioKey))
+                Log.Info("Requested a timed audio clip from the audio manager, but the key " + audioKey + " does not exist");
             return;
         }
         PlayAudioClipTimed(audioDict[audioKey], source, seconds, pitchShift);
@@ -73,7 +87,10 @@ public partial class AudioManager
     {
         if (!DoesRequestedClipExist(e.audioKey))
         {
-            Log.Info("The requested audio clip does not exist. Is the key spelled correctly? Key: " + e.audioKey
+            // A clip whose file the catalogue found missing was said once then; a click on every button is no
+            // new fault.
+            if (!IsClipReportedMissing(e.audioKey))
+                Log.Info("The requested audio clip does not exist. Is the key spelled correctly? Key: " + e.audioKey
                 + "; Target audio source: " + ObjectName(e.audioSource) + "; Sender name: " + ObjectName(sender));
             return;
         }

@@ -21,6 +21,9 @@ public partial class AudioManager
     public AudioMixerGroup FindGroup(AudioMixer mixer, string path)
         => mixer == null ? null : mixer.FindMatchingGroups(path).FirstOrDefault();
 
+    /// <summary>The spoken guidance's group, under the voice slider and its mute; null without the normal mixer.</summary>
+    public AudioMixerGroup VoiceGroup() => FindGroup(normalAudioMixer, MeditationPlayer.VoiceGroupPath);
+
     /// <summary>Sets <paramref name="parameter"/> at once to the decibel value of the linear <paramref name="newVolume"/>.</summary>
     public void ChangeAudioVolume(AudioMixer mixer, string parameter, float newVolume)
     {

@@ -32,6 +32,9 @@ public partial class AudioManager : Behaviour
 
     public readonly Dictionary<string, AudioClip> audioDict = new();
 
+    /// <summary>The catalogue's spoken clips with a caption, by clip: what the captions show while one plays.</summary>
+    readonly Dictionary<AudioClip, KeyedAudioHolder> m_captioned = new();
+
     /// <summary>Spatialised environment ambience.</summary>
     public AudioMixer resonanceAudioMixer;
 
@@ -72,7 +75,7 @@ public partial class AudioManager : Behaviour
         FillCatalogue();
         if (normalAudioMixer == null || resonanceAudioMixer == null || moodelizerAudioMixer == null)
         {
-            mixerLibrary ??= AudioMixerLibrary.Load(ContentFiles.FullPath(MixerFile));
+            mixerLibrary ??= LoadMixers();
             normalAudioMixer ??= mixerLibrary.Find(NormalMixerName);
             resonanceAudioMixer ??= mixerLibrary.Find(ResonanceMixerName);
             moodelizerAudioMixer ??= mixerLibrary.Find(MusicMixerName);
@@ -117,10 +120,24 @@ public partial class AudioManager : Behaviour
                 return;
             }
             // An entry whose file could not be loaded was logged by the list; its key counts as absent.
-            if (holder.audioClip != null)
-                audioDict[holder.key] = holder.audioClip;
+            if (holder.audioClip == null)
+                continue;
+            audioDict[holder.key] = holder.audioClip;
+            if (holder.caption != null)
+                m_captioned[holder.audioClip] = holder;
         }
     }
+
+    private static AudioMixerLibrary LoadMixers()
+    {
+        string path = ContentFiles.FullPath(MixerFile);
+        if (path != null && File.Exists(path)) return AudioMixerLibrary.Load(path);
+        ContentFaults.Missing(MixerFile, "Audio mixer file '" + path + "' is missing; there are no mixers", AudioList.WithoutAudioFolder, LogLevel.Error);
+        return AudioMixerLibrary.Empty;
+    }
+
+    /// <summary>True when the clip of the key is missing for a reason already reported when the catalogue was read.</summary>
+    public bool IsClipReportedMissing(string audioKey) => audioClipHolder != null && audioClipHolder.IsReportedMissing(audioKey);
 
     /// <summary>Every new scene hears the voice again; the scene change before it faded the voice out.</summary>
     public void OnNewSceneLoaded(object sender) => EnableVoice();

@@ -23,7 +23,8 @@ public class CatalogueClip : Behaviour
         if (source == null || !IsAlive(audio)) return;
         source.outputAudioMixerGroup = audio.FindGroup(audio.normalAudioMixer, groupPath);
         if (audio.DoesRequestedClipExist(audioKey)) source.clip = audio.GetAudioClip(audioKey);
-        else Log.Warning("The ambient sound '" + audioKey + "' is not in the clip catalogue; its emitter stays silent");
+        else if (!audio.IsClipReportedMissing(audioKey))
+            Log.Warning("The ambient sound '" + audioKey + "' is not in the clip catalogue; its emitter stays silent");
     }
 
     protected override void Start()

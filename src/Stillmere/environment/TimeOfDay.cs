@@ -46,7 +46,11 @@ public sealed class TimeOfDay
         if (!ContentFiles.TryReadText(path, out string text))
         {
             // A file that is there but unreadable has been reported by the content reader already.
-            if (!ContentFiles.Exists(path)) Log.Error("The time-of-day snapshot '" + path + "' is missing; its look uses the defaults");
+            if (!ContentFiles.Exists(path))
+            {
+                ContentFaults.Missing(path, "The time-of-day snapshot '" + path + "' is missing; its look uses the defaults",
+                    "the places' times of day use the default look", LogLevel.Error);
+            }
             return new TimeOfDay();
         }
         try

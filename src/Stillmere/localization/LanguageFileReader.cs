@@ -5,8 +5,8 @@ namespace Stillmere;
 
 /// <summary>
 /// Reads a language file into its table. A file that can't be read, is not JSON, has no "items" array, has an
-/// item without a text key or value, or repeats a key is refused as a whole with one error naming the file: a
-/// half-built table would silently show keys in place of texts.
+/// item without a text key or value, or repeats a key is refused as a whole with one error naming the file (once in
+/// the run, though every scene reads it): a half-built table would silently show keys in place of texts.
 /// </summary>
 public static class LanguageFileReader
 {
@@ -16,10 +16,21 @@ public static class LanguageFileReader
         table = null;
         if (!ContentFiles.TryReadText(contentPath, out string text))
         {
-            Log.Error("Language file " + contentPath + " could not be read; the texts loaded before stay in use");
+            // Every scene's manager reads the files again: a missing one is said once in the run.
+            if (!ContentFiles.Exists(contentPath))
+            {
+                ContentFaults.Missing(contentPath, "Language file " + contentPath + " is missing; the texts loaded before stay in use",
+                    "no language file can be read: the texts keep the wording they were built with", LogLevel.Error);
+            }
             return false;
         }
-        return TryParseTable(text, contentPath, out table);
+        string problem = Parse(text, out table);
+        if (problem != null)
+        {
+            ContentFaults.Damaged(contentPath, Rejected(contentPath, problem));
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Parses a language file's text; <paramref name="fileName"/> names it in the error.</summary>
@@ -29,12 +40,15 @@ public static class LanguageFileReader
         string problem = Parse(text, out var parsed);
         if (problem != null)
         {
-            Log.Error("Language file " + fileName + " was rejected: " + problem + "; the texts loaded before stay in use");
+            Log.Error(Rejected(fileName, problem));
             return false;
         }
         table = parsed;
         return true;
     }
+
+    static string Rejected(string fileName, string problem)
+        => "Language file " + fileName + " was rejected: " + problem + "; the texts loaded before stay in use";
 
     /// <summary>The items of a language file in file order, or null when it is not one (for tools and tests).</summary>
     public static LocalizationData ReadData(string text)

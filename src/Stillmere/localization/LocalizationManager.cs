@@ -24,6 +24,15 @@ public class LocalizationManager : Behaviour
     public Dictionary<LanguageSettings, string> m_languageFilesDict = new Dictionary<LanguageSettings, string>();
 
     bool m_subscribed;
+    // The current language's file could not be used and that was said: look-ups before a good load are then quiet.
+    bool m_tableFailed;
+
+    // The keys found only in the fallback language, or in neither, said once in the run each: a text refreshes at
+    // every language change and in every scene, and a missing key is one fault of the file.
+    static readonly HashSet<string> s_reportedKeys = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets the keys reported missing, at the end of a run.</summary>
+    internal static void ForgetReportedKeys() => s_reportedKeys.Clear();
 
     protected override void Awake()
     {
@@ -77,8 +86,13 @@ public class LocalizationManager : Behaviour
             Log.Info("Attempted to load a language (" + localizationToLoad + ") that does not exist in the manager");
             return;
         }
-        if (!TryBuildTable(localizationToLoad, out var table)) return;
+        if (!TryBuildTable(localizationToLoad, out var table))
+        {
+            m_tableFailed = true;
+            return;
+        }
 
+        m_tableFailed = false;
         localizedText = table;
         isReady = true;
         m_currentLoadedLanguage = localizationToLoad;
@@ -99,17 +113,19 @@ public class LocalizationManager : Behaviour
         fetchedLanguage = m_currentLoadedLanguage;
         if (!isReady)
         {
-            Log.Warning("Attempted to fetch a localized string while manager was not ready");
+            if (!m_tableFailed) Log.Warning("Attempted to fetch a localized string while manager was not ready");
             return null;
         }
         if (key != null && localizedText.TryGetValue(key, out string value)) return value;
         if (key != null && fallBackLocalizedTexts != null && fallBackLocalizedTexts.TryGetValue(key, out string fallback))
         {
-            Log.Warning("The key " + key + " does not exist for the chosen language. Using a string from the fallback language instead.");
+            if (s_reportedKeys.Add(m_currentLoadedLanguage + ":" + key))
+                Log.Warning("The key " + key + " does not exist for the chosen language. Using a string from the fallback language instead.");
             fetchedLanguage = m_fallBackLanguage;
             return fallback;
         }
-        Log.Error("The key " + key + " does not exist in the chosen language OR the fallback language. You probably need to expand the localization files, or you have a LocalizeText component that hasn't been set up properly.");
+        if (key == null || s_reportedKeys.Add(m_currentLoadedLanguage + "!" + key))
+            Log.Error("The key " + key + " does not exist in the chosen language OR the fallback language. You probably need to expand the localization files, or you have a LocalizeText component that hasn't been set up properly.");
         return null;
     }
 

@@ -21,6 +21,9 @@ public static class SceneLocalization
     /// <summary>The Chinese face (with the Latin one behind it for digits and names), for Chinese.</summary>
     public static Font HanFont => s_han ??= Pair(HanFontPath, LatinFontPath);
 
+    /// <summary>Forgets the faces, at the end of a run: the next run reads the font files of its own content folder.</summary>
+    internal static void Forget() => s_latin = s_han = null;
+
     /// <summary>The text font of a language.</summary>
     public static Font FontFor(LanguageSettings language) => language == LanguageSettings.CN ? HanFont : LatinFont;
 

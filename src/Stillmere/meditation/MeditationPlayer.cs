@@ -85,7 +85,7 @@ public class MeditationPlayer : Behaviour
         source.playOnAwake = false;
         source.spatialBlend = 0f;
         if (IsAlive(AudioManager.instance))
-            source.outputAudioMixerGroup = AudioManager.instance.FindGroup(AudioManager.instance.normalAudioMixer, VoiceGroupPath);
+            source.outputAudioMixerGroup = AudioManager.instance.VoiceGroup();
         return source;
     }
 

@@ -224,8 +224,18 @@ public partial class SaveStatsDataManager : Behaviour
 
     private void StopAt(StoredPrefsRow stopRow, string reason)
     {
-        Log.Error("Loading stored preferences stopped at '" + stopRow.Key + "', which " + reason
-            + "; the settings after it keep their current values");
+        // Every save writes every key, so a store that holds none of them has never been saved (a first start, or
+        // a file the preferences set aside and reported themselves): the load stops at the first date as always,
+        // but that is no fault of its own to report.
+        if (StoredPrefsTable.LoadOrder.Any(row => PlayerPrefs.HasKey(row.Key)))
+        {
+            Log.Error("Loading stored preferences stopped at '" + stopRow.Key + "', which " + reason
+                + "; the settings after it keep their current values");
+        }
+        else
+        {
+            Log.Info("No stored preferences to load: the statistics start at 0 and the settings keep their packaged values");
+        }
         GlobalSettings s = Settings;
         bool after = false;
         foreach (StoredPrefsRow row in StoredPrefsTable.LoadOrder)

@@ -101,9 +101,13 @@ public static class MusicBuilder
             if (source.clip != null && MusicSessionChosen())
                 source.clip.LoadAudioData();
         }
-        if (missing.Count > 0)
-            Log.Warning("The adaptive music lacks " + missing.Count + " of its 18 stem files (" + string.Join(", ", missing) + ") in " +
-                        ContentFiles.FullPath("audio/" + content.stemFolder) + "; those stems stay silent");
+        // Said once in the run (the hub and every place build the music), and not at all for a pack that could not
+        // be read: its one line said the music stays silent.
+        if (missing.Count > 0 && !content.unusable)
+            ContentFaults.Missing("audio/" + content.stemFolder + "/" + missing[0] + ".ogg",
+                "The adaptive music lacks " + missing.Count + " of its 18 stem files (" + string.Join(", ", missing) + ") in " +
+                ContentFiles.FullPath("audio/" + content.stemFolder) + "; those stems stay silent",
+                "the music stays silent");
 
         var driver = driverObject.AddComponent<MoodelizerSessionDriver>();
         driver.manager = manager;

@@ -355,4 +355,46 @@ public class AudioSourceTests : IDisposable
         {
         }
     }
+
+    public static TheoryData<string, bool, bool> CurrentVoiceCases => new()
+    {
+        // what happened to a 0.5 s clip -> still among the current voices, paused
+        { "main clip started this frame", true, false },
+        { "one-shot started this frame", true, false },
+        { "main clip paused", true, true },
+        { "one-shot paused", true, true },
+        { "main clip stopped", false, false },
+        { "one-shot stopped", false, false },
+        { "main clip ended", false, false },
+        { "one-shot ended", false, false },
+        { "emitter destroyed", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurrentVoiceCases))]
+    public void The_current_voices_are_what_plays_or_is_paused_now_not_what_sounded_last_frame(string what, bool current, bool paused)
+    {
+        AudioClip clip = Clip(0.5f, "spoken");
+        var source = Source(what.StartsWith("main", StringComparison.Ordinal) || what.StartsWith("emitter", StringComparison.Ordinal) ? clip : null);
+        m_host.Step();
+        if (source.clip != null) source.Play();
+        else source.PlayOneShot(clip);
+        if (!what.EndsWith("started this frame", StringComparison.Ordinal))
+        {
+            m_host.Step();
+            if (what.EndsWith("paused", StringComparison.Ordinal)) source.Pause();
+            if (what.EndsWith("stopped", StringComparison.Ordinal)) source.Stop();
+            if (what.EndsWith("ended", StringComparison.Ordinal)) m_host.RunFor(0.6f);
+            if (what.StartsWith("emitter", StringComparison.Ordinal))
+            {
+                EngineObject.Destroy(source.gameObject);
+                m_host.Step();
+            }
+        }
+
+        AudioVoice[] found = AudioSystem.CurrentVoices().Where(v => v.clip == clip).ToArray();
+
+        Assert.Equal(current ? 1 : 0, found.Length);
+        if (current) Assert.Equal((paused, source.clip == null), (found[0].isPaused, found[0].isOneShot));
+    }
 }

@@ -87,6 +87,53 @@ public class RectTransformTests : IDisposable
         Assert.Equal(new Vector2(400f, 200f), canvas.WorldToCanvasPixels(new Vector3(0f, 0f, 2f)));
     }
 
+    public static TheoryData<string> TransformMoves => new() { "position", "localPosition", "re-parent keeping the world pose" };
+
+    [Theory]
+    [MemberData(nameof(TransformMoves))]
+    public void AnElementMovedThroughItsTransformStaysThereThroughTheNextLayout(string how)
+    {
+        // A marker on a bar, dragged by setting its transform as a slider does: the canvas lays out again (here a
+        // sibling grows) and must keep the marker where it was moved, not put it back on its anchors.
+        var bar = m_rig.Element("bar", w: 600f, h: 40f).rectTransform;
+        var marker = m_rig.Element("marker", bar.transform, x: 0f, w: 20f, h: 60f).rectTransform;
+        var holder = m_rig.Element("holder", x: 250f, y: 0f, w: 10f, h: 10f).rectTransform;
+        m_rig.Frame();
+        var target = marker.transform.position + new Vector3(0.2f, 0f, 0f);
+        switch (how)
+        {
+            case "position":
+                marker.transform.position = target;
+                break;
+            case "localPosition":
+                marker.transform.localPosition += new Vector3(200f, 0f, 0f);
+                break;
+            default:
+                marker.transform.SetParent(holder.transform, true);
+                marker.transform.position = target;
+                break;
+        }
+
+        var sibling = m_rig.Element("sibling", w: 50f, h: 50f).rectTransform;
+        m_rig.Frame();
+        sibling.sizeDelta = new Vector2(80f, 80f);
+        m_rig.Frame();
+
+        Assert.Equal(target, marker.transform.position, new Vec3Comparer());
+        var expectedAnchored = how == "re-parent keeping the world pose" ? new Vector2(-50f, 0f) : new Vector2(200f, 0f);
+        Assert.Equal(expectedAnchored, marker.anchoredPosition, new Vec3Comparer2());
+
+        // The parent's own change still carries the moved element with it.
+        bar.anchoredPosition = new Vector2(0f, 100f);
+        if (how != "re-parent keeping the world pose") Assert.Equal(target + new Vector3(0f, 0.1f, 0f), marker.transform.position, new Vec3Comparer());
+
+        // Setting the anchored position afterwards wins over the earlier move.
+        marker.anchoredPosition = new Vector2(-100f, 0f);
+        m_rig.Frame();
+        Assert.Equal(new Vector2(-100f, 0f), marker.anchoredPosition, new Vec3Comparer2());
+        Assert.Equal(-100f, marker.transform.localPosition.X, 3);
+    }
+
     internal sealed class Vec3Comparer2 : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;

@@ -26,8 +26,43 @@ public class AudioListTests
         Assert.Single(host.Log.Entries.Take(linesBefore), e => e.Message.Contains("gong.ogg"));
         Assert.True(manager.DoesRequestedClipExist("ButtonClicked"));
         Assert.False(manager.DoesRequestedClipExist("GongSound"));
-        manager.RequestAudioClipTimed("GongSound", new GameObject("Gong").AddComponent<AudioSource>(), 30f, 0f);
-        Assert.True(host.Log.Contains("but the key GongSound does not exist"));
+        // The missing file was the one line; asking for its key again (every gong, every click) adds none, while a
+        // key the catalogue never listed is still named as the misspelling it probably is.
+        int linesAfterLoad = host.Log.Entries.Count;
+        var source = new GameObject("Gong").AddComponent<AudioSource>();
+        manager.RequestAudioClipTimed("GongSound", source, 30f, 0f);
+        manager.AudioRequestReceived(this, new AudioCallArgs("GongSound", source, 0f, false));
+        Assert.Equal(linesAfterLoad, host.Log.Entries.Count);
+        manager.RequestAudioClipTimed("GongSuond", source, 30f, 0f);
+        Assert.True(host.Log.Contains("but the key GongSuond does not exist"));
+    }
+
+    [Theory]
+    [InlineData("ButtonClicked", null)]
+    [InlineData("GreetingEN", "Hello. Breathe in slowly.")]
+    [InlineData("BlankEN", null)]          // a blank caption is none
+    [InlineData("GongSound", null)]        // its file is missing: no clip, so nothing to caption
+    public void A_spoken_clip_is_captioned_with_the_words_its_entry_gives(string key, string expected)
+    {
+        using var host = new TestHost();
+        string folder = Path.Combine(host.DataPath, "audio");
+        Directory.CreateDirectory(folder);
+        foreach (string name in new[] { "click", "greeting", "blank" }) WriteWav(Path.Combine(folder, name + ".wav"), 0.25f);
+        File.WriteAllText(Path.Combine(folder, "AudioList.json"),
+            """
+            {"audioClips":[{"key":"ButtonClicked","file":"click.wav"},
+              {"key":"GreetingEN","file":"greeting.wav","caption":"Hello. Breathe in slowly."},
+              {"key":"BlankEN","file":"blank.wav","caption":"  "},
+              {"key":"GongSound","file":"gong.ogg","caption":"Gong."}]}
+            """);
+        AudioManager manager = StartManager(AudioList.Load(Path.Combine(folder, "AudioList.json")));
+        AudioClip clip = manager.DoesRequestedClipExist(key) ? manager.GetAudioClip(key) : null;
+
+        bool captioned = manager.TryGetCaption(clip, out string captionKey, out string caption);
+
+        Assert.Equal(expected != null, captioned);
+        Assert.Equal(expected, caption);
+        Assert.Equal(expected != null ? key : null, captionKey);
     }
 
     [Theory]

@@ -63,6 +63,48 @@ public class CommittedAudioTests
         Assert.StartsWith("missing voice clip PH/DeepBreathingPH/Clip07 (expected at " + Path.Combine(resources, "PH", "DeepBreathingPH", "Clip07.ogg"), line);
     }
 
+    private static string Catalogue => ContentFiles.FullPath("audio/" + AudioList.DefaultFileName);
+
+    [Fact]
+    public void Every_hub_guidance_and_panel_introduction_is_in_the_catalogue_captioned_with_the_words_it_was_spoken_from()
+    {
+        var problems = CatalogueCaptionCheck.Problems(ToolsFolder, Catalogue);
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var keys = VoiceClipSources.Keyed(ToolsFolder).Select(c => c.Key).ToHashSet();
+        foreach (string stem in new[] { "BeginWithDeepBreath", "HowAreYouFeeling", "LetsGetStarted", "OnboardingDuration", "OnboardingActivity", "OnboardingLocation", "OnboardingLoadout" })
+            foreach (string language in new[] { "SE", "EN", "PH", "CN" })
+                Assert.Contains(stem + language, keys);
+    }
+
+    public static TheoryData<string, string, string, string> CatalogueEdits() => new()
+    {
+        // what changed, in which file ("tools/..." or the catalogue), from, to -> the line's start
+        { "onboarding.json", "Point at a length and click to choose it.", "Point at a length.", "OnboardingDurationEN: its caption is not the text it is spoken from" },
+        { "hub.json", "你现在感觉怎么样？", "你现在怎么样？", "HowAreYouFeelingCN: its caption is not the text it is spoken from" },
+        { "catalogue", "\"key\": \"OnboardingLoadoutSE\"", "\"key\": \"OnboardingLoadoutSV\"", "OnboardingLoadoutSE is not in the clip catalogue" },
+        { "catalogue", "PH/Onboarding/OnboardingLocationPH.ogg", "PH/Hub/OnboardingLocationPH.ogg", "OnboardingLocationPH names ../resources/PH/Hub/OnboardingLocationPH.ogg" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CatalogueEdits))]
+    public void A_caption_that_no_longer_matches_its_spoken_text_fails_naming_the_key(string file, string from, string to, string expected)
+    {
+        using var copy = new TempFolder();
+        string tools = Path.Combine(copy.Path, "tools");
+        Directory.CreateDirectory(tools);
+        foreach (string source in new[] { "hub.json", "onboarding.json" }) File.Copy(Path.Combine(ToolsFolder, source), Path.Combine(tools, source));
+        string catalogue = Path.Combine(copy.Path, AudioList.DefaultFileName);
+        File.Copy(Catalogue, catalogue);
+        Assert.Empty(CatalogueCaptionCheck.Problems(tools, catalogue));
+
+        Rewrite(file == "catalogue" ? copy.Path : tools, file == "catalogue" ? AudioList.DefaultFileName : file, from, to);
+        string line = Assert.Single(CatalogueCaptionCheck.Problems(tools, catalogue));
+
+        Assert.StartsWith(expected, line);
+        Assert.EndsWith(CatalogueCaptionCheck.Remedy, line);
+    }
+
     [Fact]
     public void Every_catalogue_sound_is_committed_and_was_made_by_the_tools()
     {

@@ -3,10 +3,11 @@ using System.Text.Json;
 namespace Stillmere.Tests.content;
 
 /// <summary>
-/// Every voice clip the spoken texts ask for, read from the tools' sources (tools/meditations/*.json and
-/// tools/hub.json) with the file names tools/contentgen.py gives them: "Clip01".. after the meditation's clip
-/// prefix (or a clip's own "name"), endings "End" + outcome when dynamic, else "End1"..; hub guidance
-/// "Hub/&lt;Key&gt;&lt;LANG&gt;". A meditation is spoken in a language only when every clip and ending has a text in it.
+/// Every voice clip the spoken texts ask for, read from the tools' sources (tools/meditations/*.json,
+/// tools/hub.json and tools/onboarding.json) with the file names tools/contentgen.py gives them: "Clip01".. after
+/// the meditation's clip prefix (or a clip's own "name"), endings "End" + outcome when dynamic, else "End1"..; hub
+/// guidance "Hub/&lt;Key&gt;&lt;LANG&gt;" and panel introductions "Onboarding/&lt;Key&gt;&lt;LANG&gt;". A meditation
+/// is spoken in a language only when every clip and ending has a text in it.
 /// </summary>
 internal static class VoiceClipSources
 {
@@ -42,16 +43,30 @@ internal static class VoiceClipSources
                 clips.AddRange(items.Select(i => new Clip(language + "/" + folder + language + "/" + i.Name, language, TextOf(i.Item, language))));
             }
         }
-        string hub = Path.Combine(toolsFolder, "hub.json");
-        if (File.Exists(hub))
+        clips.AddRange(Keyed(toolsFolder).Select(k => new Clip(k.ResourcePath, k.Language, k.Text)));
+        return clips;
+    }
+
+    /// <summary>A hub guidance or panel introduction clip: its catalogue key (key + language), resource path, language and text.</summary>
+    public sealed record KeyedClip(string Key, string ResourcePath, string Language, string Text);
+
+    /// <summary>The keyed spoken texts, each file with the resource folder its clips go to, as tools/contentgen.py has them.</summary>
+    private static readonly (string File, string Folder)[] s_keyedSources = { ("hub.json", "Hub"), ("onboarding.json", "Onboarding") };
+
+    public static List<KeyedClip> Keyed(string toolsFolder)
+    {
+        var clips = new List<KeyedClip>();
+        foreach (var (file, folder) in s_keyedSources)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(hub));
+            string path = Path.Combine(toolsFolder, file);
+            if (!File.Exists(path)) continue;
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
             foreach (var key in doc.RootElement.EnumerateObject())
             {
                 foreach (string language in s_languages)
                 {
                     string text = TextOf(key.Value, language);
-                    if (!string.IsNullOrEmpty(text)) clips.Add(new Clip(language + "/Hub/" + key.Name + language, language, text));
+                    if (!string.IsNullOrEmpty(text)) clips.Add(new KeyedClip(key.Name + language, language + "/" + folder + "/" + key.Name + language, language, text));
                 }
             }
         }

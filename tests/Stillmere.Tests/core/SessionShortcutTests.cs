@@ -29,6 +29,40 @@ public class SessionShortcutTests
         Assert.StartsWith("Clip", player.voiceOverAudioSource.clip.name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_command_line_session_asks_the_feeling_at_its_end_only_when_told_to(bool askFeeling)
+    {
+        using var host = new TestHost(1f / 30f);
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot(ForestScene.SceneName);
+        var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
+        shortcut.sessionLength = 3f;
+        shortcut.askFeeling = askFeeling;
+        int completed = 0;
+        void OnCompleted() => completed++;
+        GameManager.SessionCompletedEvent += OnCompleted;
+        try
+        {
+            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f));
+            Assert.Equal(askFeeling, GameManager.instance.sessionSettings.displayFeelingInput);
+            bool asked = false;
+            host.RunUntil(() =>
+            {
+                asked |= EngineObject.IsAlive(UIManager.instance) && UIManager.instance.isFeelingPanelOpen;
+                return completed > 0 || asked;
+            }, 20f);
+            Assert.Equal(askFeeling, asked);
+            // Asked, the completion waits for the answer; not asked, it went ahead.
+            Assert.Equal(askFeeling ? 0 : 1, completed);
+        }
+        finally
+        {
+            GameManager.SessionCompletedEvent -= OnCompleted;
+        }
+    }
+
     [Fact]
     public void Without_a_game_manager_the_shortcut_says_so_and_goes()
     {

@@ -71,6 +71,8 @@ public class DesktopOptionsTests
     [InlineData("--session EnjoyNature --session-length -5", "--session-length needs seconds above 0")]
     [InlineData("--meditation DeepBreathing", "--meditation, --day, --session-length, --place and --rain go with --session")]
     [InlineData("--place Desert", "--meditation, --day, --session-length, --place and --rain go with --session")]
+    [InlineData("--check-in", "--check-in goes with --session")]
+    [InlineData("--scene Forest --check-in", "--check-in goes with --session")]
     [InlineData("--session EnjoyNature --place Beach", "--place needs one of Forest, Desert, Arctic, not 'Beach'")]
     [InlineData("--session EnjoyNature --place 1", "--place needs one of")]
     [InlineData("--session EnjoyNature --rain Sometimes", "--rain needs one of Never, Periodical, Always, not 'Sometimes'")]
@@ -107,6 +109,8 @@ public class DesktopOptionsTests
         var shortcut = o.CreateSessionShortcut();
         Assert.Equal(StillmereEnvironments.Arctic, shortcut.place);
         Assert.Equal(RainSettings.Always, shortcut.rain);
+        Assert.False(shortcut.askFeeling);
+        Assert.True(DesktopOptions.Parse(new[] { "--session", "EnjoyNature", "--check-in" }, out _).CreateSessionShortcut().askFeeling);
 
         var started = DesktopOptions.Parse(new[] { "--scene", "Desert", "--session", "EnjoyNature" }, out error);
         Assert.Equal(StillmereEnvironments.Desert, started.CreateSessionShortcut().place);
@@ -148,7 +152,7 @@ public class DesktopOptionsTests
     public void TheHelpListsEveryOptionTheParserTakes()
     {
         foreach (string option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--bench", "--no-instancing", "--fixed-step",
-                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--scene", "--no-controller", "--help" })
+                     "--script", "--session", "--meditation", "--day", "--session-length", "--language", "--place", "--rain", "--check-in", "--scene", "--no-controller", "--help" })
         {
             Assert.Contains("  " + option + " ", DesktopOptions.Usage);
         }

@@ -78,6 +78,54 @@ public class LanguageFileContentTests
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// Every caption the application can show with the language it is in: the catalogue's spoken clips (hub
+    /// guidance, panel introductions; the key ends in the language) and every meditation asset's clip texts.
+    /// </summary>
+    static IEnumerable<(LanguageSettings Language, string Where, string Text)> Captions()
+    {
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        using (var catalogue = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "audio", AudioList.DefaultFileName))))
+        {
+            foreach (var entry in catalogue.RootElement.GetProperty("audioClips").EnumerateArray())
+            {
+                if (!entry.TryGetProperty("caption", out var caption)) continue;
+                string key = entry.GetProperty("key").GetString();
+                Assert.True(Enum.TryParse(key[^2..], out LanguageSettings language) && Languages.Contains(language), key + " does not end in its language");
+                yield return (language, key, caption.GetString());
+            }
+        }
+        foreach (string file in Directory.GetFiles(Path.Combine(content, "meditations"), "*.json"))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            LanguageSettings language = Enum.Parse<LanguageSettings>(name[^2..]);
+            using var asset = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            foreach (string list in new[] { "meditationClips", "meditationEndingClips" })
+            {
+                foreach (var clip in asset.RootElement.GetProperty(list).EnumerateArray())
+                    yield return (language, name + "/" + clip.GetProperty("meditationAudioClipName").GetString(), clip.GetProperty("text").GetString());
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_character_of_every_caption_is_in_its_languages_fonts()
+    {
+        var missing = new List<string>();
+        var seen = new HashSet<LanguageSettings>();
+        foreach (var (language, where, text) in Captions())
+        {
+            seen.Add(language);
+            Font font = SceneLocalization.FontFor(language);
+            foreach (int c in Font.CodePointsOf(text.Replace("\n", "")))
+            {
+                if (font.FontFor(c) == null) missing.Add(language + " " + where + ": U+" + c.ToString("X4", CultureInfo.InvariantCulture));
+            }
+        }
+        Assert.Equal(Languages.OrderBy(l => l), seen.OrderBy(l => l));
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void The_code_keys_the_badges_and_the_quotes_are_all_there_with_the_english_defaults()
     {

@@ -40,7 +40,48 @@ public class StoredPrefsLoadTests
         Assert.Equal(42f, s.m_lastSessionLength);
         Assert.Equal(DateTime.MinValue, s.m_lastCompletedSessionDateTime);
         Assert.Equal(0, rig.LoadedEvents);
-        Assert.True(rig.Host.Log.Contains("Loading stored preferences stopped at 'LastCompletedSessionDateTime'"));
+        // Nothing stored yet is the normal state of a new installation, not a fault.
+        Assert.Empty(rig.Host.Log.Messages(LogLevel.Error));
+        Assert.Empty(rig.Host.Log.Messages(LogLevel.Warning));
+        Assert.True(rig.Host.Log.Contains("No stored preferences to load", LogLevel.Info));
+    }
+
+    // What is in prefs.json before the run, and the one complaint expected (null: a first start, no complaint).
+    public static TheoryData<string, string, string> StoresBeforeAStart => new()
+    {
+        { "no file", null, null },
+        { "an empty object", "{}", null },
+        { "an unknown key only", "{\"SomeOtherKey\":{\"type\":\"int\",\"value\":1}}", null },
+        { "statistics but no date", "{\"SessionsStarted\":{\"type\":\"float\",\"value\":4}}",
+            "Loading stored preferences stopped at 'LastCompletedSessionDateTime', which is not stored" },
+        { "a date that is no date", "{\"LastCompletedSessionDateTime\":{\"type\":\"string\",\"value\":\"soon\"}}",
+            "Loading stored preferences stopped at 'LastCompletedSessionDateTime', which does not read as a date ('soon')" },
+        { "half a file", "{\"SessionsStarted\":{\"type\":\"flo", PlayerPrefs.FileName },
+        { "not JSON at all", "\u0000\u0001 garbage", PlayerPrefs.FileName },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoresBeforeAStart))]
+    public void Only_a_damaged_store_is_reported_at_start_a_first_start_is_not(string name, string file, string complaint)
+    {
+        using var folder = new TempFolder();
+        if (file != null)
+        {
+            File.WriteAllText(Path.Combine(folder.Path, PlayerPrefs.FileName), file);
+        }
+        using var rig = ProgressRig.Start(Packaged(), folder.Path);
+
+        var complaints = rig.Host.Log.Messages(LogLevel.Error).Concat(rig.Host.Log.Messages(LogLevel.Warning)).ToList();
+        if (complaint == null)
+        {
+            Assert.True(complaints.Count == 0, name + ": " + string.Join(" | ", complaints));
+        }
+        else
+        {
+            Assert.True(complaints.Any(c => c.Contains(complaint, StringComparison.Ordinal)), name + ": " + string.Join(" | ", complaints));
+        }
+        // Either way the start is the stopped one: statistics at 0 (or as stored), no loaded event.
+        Assert.Equal(0, rig.LoadedEvents);
     }
 
     [Fact]

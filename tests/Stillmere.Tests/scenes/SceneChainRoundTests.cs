@@ -61,7 +61,8 @@ public class SceneChainRoundTests
         Assert.True(Time.time - shown >= 4.9f, "the way back took only " + (Time.time - shown) + " s");
         host.Step(2);
         StaticEventCounts.AssertSame(atHub, StaticEventCounts.Take());
-        Assert.Equal(0, host.Log.Count(LogLevel.Error) - host.Log.Messages(LogLevel.Error).Count(m => m.Contains("LastCompletedSessionDateTime")));
+        // A first start included: nothing stored yet is no error.
+        Assert.Empty(host.Log.Messages(LogLevel.Error));
     }
 
     [Fact]

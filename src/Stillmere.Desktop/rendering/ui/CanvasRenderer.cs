@@ -47,8 +47,7 @@ internal sealed class CanvasRenderer : IDisposable
         var font = Engine.Font.defaultFont;
         if (font == null)
         {
-            Log.Warning("No font files in the content folder; text is drawn as boxes");
-            return;
+            return; // the font files' absence was reported where they were looked for
         }
 
         foreach (var f in new[] { font }.Concat(font.fallbacks))

@@ -7,7 +7,9 @@ namespace Stillmere.Engine;
 /// Anchors (fractions of the parent's rectangle) and the pivot place it; <see cref="anchoredPosition"/> is the
 /// pivot's offset from the anchors' reference point and <see cref="sizeDelta"/> what the size adds to the anchors'
 /// span. Every change is written at once into the transform's local position (in the parent's pixels), so world
-/// positions, hits and drawing follow; rotation and scale stay the transform's own.
+/// positions, hits and drawing follow; rotation and scale stay the transform's own. A move made through the
+/// transform itself (its position set, or a re-parent that keeps the world pose) becomes part of the anchored
+/// position, so the next layout pass keeps the element where it was moved to instead of putting it back.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -16,6 +18,9 @@ public sealed class RectTransform : Component
     private Vector2 m_pivot = new(0.5f, 0.5f);
     private Vector2 m_anchoredPosition;
     private Vector2 m_sizeDelta = new(100f, 100f);
+    // The local x and y the last layout wrote; a transform found elsewhere was moved from outside since.
+    private Vector2 m_written;
+    private bool m_hasWritten;
 
     // Clips can animate the UI as soon as any element exists.
     static RectTransform() => UIAnimationBindings.Register();
@@ -49,7 +54,11 @@ public sealed class RectTransform : Component
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's pixels.</summary>
     public Vector2 anchoredPosition
     {
-        get => m_anchoredPosition;
+        get
+        {
+            TakeTransformMove();
+            return m_anchoredPosition;
+        }
         set => Set(ref m_anchoredPosition, value);
     }
 
@@ -63,7 +72,11 @@ public sealed class RectTransform : Component
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 offsetMin
     {
-        get => m_anchoredPosition - m_sizeDelta * m_pivot;
+        get
+        {
+            TakeTransformMove();
+            return m_anchoredPosition - m_sizeDelta * m_pivot;
+        }
         set
         {
             var delta = value - offsetMin;
@@ -76,7 +89,11 @@ public sealed class RectTransform : Component
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
     public Vector2 offsetMax
     {
-        get => m_anchoredPosition + m_sizeDelta * (Vector2.One - m_pivot);
+        get
+        {
+            TakeTransformMove();
+            return m_anchoredPosition + m_sizeDelta * (Vector2.One - m_pivot);
+        }
         set
         {
             var delta = value - offsetMax;
@@ -165,12 +182,15 @@ public sealed class RectTransform : Component
         var parent = parentRect;
         if (parent != null)
         {
+            TakeTransformMove();
             var pr = parent.rect;
             var pos = new Vector2(
                 pr.x + (m_anchorMin.X + (m_anchorMax.X - m_anchorMin.X) * m_pivot.X) * pr.width + m_anchoredPosition.X,
                 pr.y + (m_anchorMin.Y + (m_anchorMax.Y - m_anchorMin.Y) * m_pivot.Y) * pr.height + m_anchoredPosition.Y);
             var lp = t.localPosition;
             if (lp.X != pos.X || lp.Y != pos.Y) t.localPosition = new Vector3(pos.X, pos.Y, lp.Z);
+            m_written = pos;
+            m_hasWritten = true;
         }
 
         for (var i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.GetComponent<RectTransform>()?.Apply();
@@ -188,8 +208,24 @@ public sealed class RectTransform : Component
         return parent == null ? Vector2.Zero : parent.rect.size;
     }
 
+    /// <summary>
+    /// Takes a move made through the transform since the last layout into the anchored position. Without it a
+    /// marker dragged by setting its world position would jump back to its anchors at the canvas's next layout.
+    /// </summary>
+    private void TakeTransformMove()
+    {
+        if (!m_hasWritten) return;
+        var t = transform;
+        if (t == null) return;
+        var lp = t.localPosition;
+        if (lp.X == m_written.X && lp.Y == m_written.Y) return;
+        m_anchoredPosition += new Vector2(lp.X - m_written.X, lp.Y - m_written.Y);
+        m_written = new Vector2(lp.X, lp.Y);
+    }
+
     private void Set(ref Vector2 field, Vector2 value)
     {
+        TakeTransformMove();
         if (field == value) return;
         field = value;
         Changed();

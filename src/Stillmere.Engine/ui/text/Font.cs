@@ -11,6 +11,7 @@ public sealed class Font : EngineObject
     private static readonly Dictionary<string, Font> s_loaded = new(StringComparer.Ordinal);
     private static Font s_default;
     private static bool s_defaultSearched;
+    private static bool s_fileMissing;
     private readonly Dictionary<int, int> m_advances;
     private readonly float m_unitsPerEm;
 
@@ -73,6 +74,12 @@ public sealed class Font : EngineObject
         set => s_default = value;
     }
 
+    /// <summary>
+    /// A font file was missing or unreadable in this run. That was reported once; the boxes it leaves in place of
+    /// characters are not reported again one character at a time.
+    /// </summary>
+    public static bool fileMissing => s_fileMissing;
+
     /// <summary>Line distance at a size: ascent, descent and line gap, in pixels.</summary>
     public float LineHeight(float size) => (ascent + descent + lineGap) * size;
 
@@ -95,7 +102,12 @@ public sealed class Font : EngineObject
         if (s_loaded.TryGetValue(key, out var cached)) return cached;
         var full = ContentFiles.FullPath(contentPath);
         Font font = null;
-        if (full == null || !File.Exists(full)) Log.Error("Font file '" + contentPath + "' was not found");
+        if (full == null || !File.Exists(full))
+        {
+            s_fileMissing = true;
+            ContentFaults.Missing(contentPath, "Font file '" + contentPath + "' was not found; the characters only it has are drawn as boxes",
+                "text is drawn as boxes", LogLevel.Error);
+        }
         else font = FromFile(full, faceIndex);
         s_loaded[key] = font;
         return font;
@@ -114,7 +126,8 @@ public sealed class Font : EngineObject
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Error("Font file '" + path + "' could not be read: " + e.Message);
+            s_fileMissing = true;
+            Log.Error("Font file '" + path + "' could not be read: " + e.Message + "; the characters only it has are drawn as boxes");
             return null;
         }
     }
@@ -139,6 +152,7 @@ public sealed class Font : EngineObject
         s_loaded.Clear();
         s_default = null;
         s_defaultSearched = false;
+        s_fileMissing = false;
     }
 
     private Font FontFor(int codePoint, int depth)
@@ -166,6 +180,11 @@ public sealed class Font : EngineObject
             else first.fallbacks.Add(f);
         }
 
+        if (first == null && files.Count == 0)
+        {
+            s_fileMissing = true;
+            ContentFaults.Missing("fonts/*.ttf", "No font files in the content folder 'fonts'; text is drawn as boxes", "text is drawn as boxes", LogLevel.Error);
+        }
         return first;
     }
 }

@@ -175,7 +175,8 @@ public static class TextGenerator
         if (used != null) return used.Advance(cp, size) ?? 0f;
         if (cp == ' ') return size * 0.25f;
         if (cp < 0x20) return 0f;
-        if (s_reportedMissing.Add(cp))
+        // With a font file missing, its boxes were explained by that file's one line.
+        if (!Font.fileMissing && s_reportedMissing.Add(cp))
             Log.Warning("No font has the character U+" + cp.ToString("X4") + " ('" + char.ConvertFromUtf32(cp) + "'); it is drawn as a box");
         return size * 0.5f;
     }

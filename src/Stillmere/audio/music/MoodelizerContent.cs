@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Stillmere.Engine;
 
 namespace Stillmere;
@@ -34,10 +35,32 @@ public class MoodelizerContent
 
     public MusicPanelContent panel { get; set; } = new();
 
-    /// <summary>The application's pack file.</summary>
-    public static MoodelizerContent LoadDefault() => Load(ContentFiles.FullPath(DefaultFile));
+    /// <summary>
+    /// The pack file could not be used (missing, unreadable, empty). That was said in one line; its curves and
+    /// stems are then silent without a line each.
+    /// </summary>
+    [JsonIgnore]
+    public bool unusable { get; private set; }
 
-    public static MoodelizerContent Load(string path)
+    /// <summary>
+    /// The application's pack file. Read by every scene that builds music; a missing or damaged one is reported
+    /// once in the run (a missing music folder as that folder).
+    /// </summary>
+    public static MoodelizerContent LoadDefault()
+    {
+        string path = ContentFiles.FullPath(DefaultFile);
+        if (path == null || !File.Exists(path))
+        {
+            ContentFaults.Missing(DefaultFile, "The adaptive music file " + path + " is missing; the music stays silent",
+                "the music stays silent", LogLevel.Error);
+            return new MoodelizerContent { unusable = true };
+        }
+        return Load(path, DefaultFile);
+    }
+
+    public static MoodelizerContent Load(string path) => Load(path, path);
+
+    private static MoodelizerContent Load(string path, string reportKey)
     {
         try
         {
@@ -53,11 +76,11 @@ public class MoodelizerContent
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
-            Log.Error("The adaptive music file " + path + " could not be read (" + e.Message + "); the music stays silent");
-            return new MoodelizerContent();
+            ContentFaults.Damaged(reportKey, "The adaptive music file " + path + " could not be read (" + e.Message + "); the music stays silent");
+            return new MoodelizerContent { unusable = true };
         }
-        Log.Error("The adaptive music file " + path + " is empty; the music stays silent");
-        return new MoodelizerContent();
+        ContentFaults.Damaged(reportKey, "The adaptive music file " + path + " is empty; the music stays silent");
+        return new MoodelizerContent { unusable = true };
     }
 
     /// <summary>The full path of a stem's file.</summary>
@@ -72,7 +95,8 @@ public class MoodelizerContent
             if (keys.Length > 0)
                 return new AnimationCurve(keys);
         }
-        Log.Warning("The adaptive music file has no curve '" + curveName + "'; it stays silent");
+        if (!unusable)
+            Log.Warning("The adaptive music file has no curve '" + curveName + "'; it stays silent");
         return AnimationCurve.Constant(0f, 1f, 0f);
     }
 

@@ -37,6 +37,9 @@ public sealed class SessionShortcut : Behaviour
     /// <summary>The rain setting, when given (else the stored or packaged one).</summary>
     public RainSettings? rain;
 
+    /// <summary>Ask how the user feels when the session has ended, as a session set up in the hub does.</summary>
+    public bool askFeeling;
+
     /// <summary>
     /// Raised, with a line saying why, when the session cannot start (its meditation asset is missing); the
     /// shortcut has then logged the error and asked the application to quit. A host reports it in its exit code.
@@ -102,9 +105,9 @@ public sealed class SessionShortcut : Behaviour
         if (language.HasValue) settings.currentLanguageSetting = language.Value;
         if (place.HasValue) settings.SelectedEnvironment = place.Value;
         if (rain.HasValue) settings.rainSetting = rain.Value;
-        // A session from the command line is for trying a place or a meditation, often scripted: it asks no
-        // feeling, which would hold its completion until someone answers.
-        settings.displayFeelingInput = false;
+        // A session from the command line is for trying a place or a meditation, often scripted: unless asked
+        // to, it asks no feeling, which would hold its completion until someone answers.
+        settings.displayFeelingInput = askFeeling;
 
         // Without its meditation the session would run silent to its end and count as completed.
         string missing = MissingMeditation(settings);

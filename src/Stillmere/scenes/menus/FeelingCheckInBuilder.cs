@@ -7,7 +7,8 @@ namespace Stillmere;
 /// The feeling check-in of a menu rig: the bar with its marker and ends, the border that takes the rating's
 /// colour, the two hints (hub, place) and the privacy question with its yes and no options ("ConsentYes",
 /// "ConsentNo"). The question and the hints are canvases of their own, so pressing an answer never drags the
-/// marker. The whole check-in waits parked until the UI manager opens it at the rig's anchor.
+/// marker. Grabbing and confirming have clips of their own (<see cref="FeelingCheckInClips"/>). The whole check-in
+/// waits parked until the UI manager opens it at the rig's anchor.
 /// </summary>
 public static class FeelingCheckInBuilder
 {
@@ -16,6 +17,7 @@ public static class FeelingCheckInBuilder
     public const string MarkerName = "FeelingMarker";
     public const string ConsentYesName = "ConsentYes";
     public const string ConsentNoName = "ConsentNo";
+    public const string HaloName = "Halo";
     public static readonly Vector2 Pixels = new(1000f, 340f);
     public const float PixelsPerMetre = 500f;
     const float BarWidth = 760f;
@@ -45,6 +47,10 @@ public static class FeelingCheckInBuilder
         RectTransform right = UIKit.Element(bar.transform, "RightEnd", new Vector2(BarWidth / 2f, 0f), Vector2.Zero);
         Image marker = UIKit.Image(body, MarkerName, new Vector2(0f, -10f), new Vector2(34f, 86f), UISprites.Button, Color.white);
         marker.raycastTarget = false;
+        // Round the marker while it is held; hidden until the grab's clip shows it.
+        Image halo = UIKit.Image(marker.transform, HaloName, Vector2.Zero, new Vector2(64f, 112f), UISprites.Button,
+            FeelingCheckInClips.GrabbedColor.WithAlpha(0f));
+        halo.raycastTarget = false;
         UIKit.LocalizedText(body, "Low", new Vector2(-BarWidth / 2f + 60f, -90f), new Vector2(300f, 44f), "feelingLow", 24, font);
         UIKit.LocalizedText(body, "High", new Vector2(BarWidth / 2f - 60f, -90f), new Vector2(300f, 44f), "feelingHigh", 24, font);
 
@@ -63,6 +69,9 @@ public static class FeelingCheckInBuilder
         slider.feelingInputAnimator = animation;
         slider.openClip = UIClips.Open("Body");
         slider.closeClip = UIClips.Close("Body");
+        string markerPath = "Body/" + MarkerName;
+        animation.AddClip(FeelingCheckInClips.Grabbed(markerPath, markerPath + "/" + HaloName), FeelingSlider.MarkerGrabbedAnimation);
+        slider.confirmedInputClip = FeelingCheckInClips.Confirmed(markerPath, markerPath + "/" + HaloName, "Body/Border");
         slider.transitionAnimationSpeedScale = 1f;
         panel.AddComponent<AudioGrabber>();
 
@@ -98,10 +107,12 @@ public static class FeelingCheckInBuilder
 
     static ToolTipManager PrivacyQuestion(Transform root, Font font)
     {
-        ToolTipManager tooltip = Tooltip(root, "PrivacyQuestion", new Vector3(0f, -0.56f, -0.02f), new Vector2(900f, 190f), out RectTransform body);
+        // Above the bar, where the hint was (the hint closes as the question opens): below the panel the spoken
+        // guidance's captions would cover the question and its answers. A little nearer, so it covers the hint's fade.
+        ToolTipManager tooltip = Tooltip(root, "PrivacyQuestion", new Vector3(0f, 0.6f, -0.02f), new Vector2(900f, 220f), out RectTransform body);
         body.GetComponent<Image>().raycastTarget = true;
-        UIKit.LocalizedText(body, "Text", new Vector2(0f, 40f), new Vector2(860f, 100f), "consentQuestion", 24, font).horizontalOverflow = HorizontalWrapMode.Wrap;
-        GameObject answers = UIKit.Element(body, "Answers", new Vector2(0f, -50f), new Vector2(600f, 70f)).gameObject;
+        UIKit.LocalizedText(body, "Text", new Vector2(0f, 45f), new Vector2(860f, 120f), "consentQuestion", 24, font).horizontalOverflow = HorizontalWrapMode.Wrap;
+        GameObject answers = UIKit.Element(body, "Answers", new Vector2(0f, -62f), new Vector2(600f, 70f)).gameObject;
         answers.AddComponent<DataCollectionOptIn>();
         var group = answers.AddComponent<ToggleGroup>();
         group.allowSwitchOff = true;

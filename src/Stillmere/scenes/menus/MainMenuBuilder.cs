@@ -48,6 +48,8 @@ public static class MainMenuBuilder
         {
             settings.hasOnboarding = true;
             settings.onboardingAudiokey = "Onboarding" + content.panel;
+            // Spoken like the rest of the guidance: under the voice slider and its mute.
+            if (EngineObject.IsAlive(AudioManager.instance)) settings.m_audioMixerGroup = AudioManager.instance.VoiceGroup();
         }
         Font font = SceneLocalization.LatinFont;
         UIKit.Image(root, "Background", Vector2.Zero, Pixels, UISprites.Panel, UIColorTheme.Current.backGroundColor, UIManager.BackgroundTag).raycastTarget = true;

@@ -17,6 +17,8 @@ public static class TutorialPanelBuilder
                 .raycastTarget = true;
             Text text = UIKit.Text(canvas.transform, "TutorialText", Vector2.Zero, pixels - new Vector2(80f, 60f), string.Empty, 34, SceneLocalization.LatinFont);
             text.horizontalOverflow = HorizontalWrapMode.Wrap;
+            // The stage chime needs an emitter: a grabber without one plays its requests nowhere.
+            canvas.gameObject.AddComponent<AudioSource>().playOnAwake = false;
             canvas.gameObject.AddComponent<AudioGrabber>();
             var animation = canvas.gameObject.AddComponent<Animation>();
             animation.playAutomatically = false;

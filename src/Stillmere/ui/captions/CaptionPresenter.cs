@@ -4,11 +4,11 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// Shows the words of the spoken meditation clip while it plays, two lines at a time, paced evenly over the clip,
-/// low in the view and in the language's font (above the menus while a menu is open, where low in the view they
-/// would cover the start menu's row). The captions follow the voice's own emitter: they hold while it is
-/// paused and clear when it stops. Sits on the game manager's object, so it serves every scene; its canvas hangs
-/// from the eye camera.
+/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, low in the view and in
+/// the language's font: the spoken meditation clip (its text from the meditation player), else the newest voice
+/// playing a catalogue clip that has a caption (hub guidance, a panel's introduction). The captions follow the
+/// voice itself: they hold while it is paused and clear when it stops. Sits on the game manager's object, so it
+/// serves every scene; its canvas hangs from the eye camera.
 /// </summary>
 public class CaptionPresenter : Behaviour
 {
@@ -16,64 +16,80 @@ public class CaptionPresenter : Behaviour
     public const int LatinLineLength = 46;
     public const int HanLineLength = 20;
     public static readonly Vector2 Pixels = new(1100f, 130f);
-    /// <summary>Where the captions hang from the eye: low in the view, tilted to face it.</summary>
-    public static readonly Vector3 LowPlace = new(0f, -0.36f, 1.2f);
-    /// <summary>While a menu is open: above the main menu's panel, which reaches about 20 degrees up.</summary>
-    public static readonly Vector3 HighPlace = new(0f, 0.53f, 1.2f);
-    const float Tilt = 12f;
 
     public Text captionText;
     public GameObject captionRoot;
-    /// <summary>The chunk on show (none: -1) and the clip it belongs to.</summary>
+    /// <summary>The chunk on show (none: -1), the clip it belongs to and that clip's language.</summary>
     public int shownChunk = -1;
     public string shownClip;
+    public LanguageSettings shownLanguage;
 
     readonly RunSettings m_settings = new(nameof(CaptionPresenter));
     List<string> m_chunks = new();
     MeditationPlayer m_player;
 
+    /// <summary>What is being said: the clip's name or catalogue key, its words, and where the voice is in it.</summary>
+    readonly record struct SpokenLine(string Clip, string Text, bool Keyed, float Time, float Length);
+
     protected override void LateUpdate()
     {
         GlobalSettings s = m_settings.Current;
-        if (!IsAlive(m_player)) m_player = FindObjectOfType<MeditationPlayer>();
-        AudioSource voice = IsAlive(m_player) ? m_player.voiceOverAudioSource : null;
-        bool speaking = s != null && s.captionsEnabled && IsAlive(voice) && voice.clip != null
-            && (voice.isPlaying || m_player.voiceOverPaused) && !string.IsNullOrWhiteSpace(m_player.captionText);
-        if (!speaking)
+        SpokenLine? spoken = s != null && s.captionsEnabled ? MeditationLine() ?? KeyedLine() : null;
+        if (spoken is not SpokenLine line)
         {
             Clear();
             return;
         }
-        string clip = voice.clip.name;
-        if (clip != shownClip)
+        if (line.Clip != shownClip)
         {
-            shownClip = clip;
-            bool han = s.currentLanguageSetting == LanguageSettings.CN;
-            m_chunks = CaptionChunks.Split(m_player.captionText, han ? HanLineLength : LatinLineLength);
+            shownClip = line.Clip;
+            // A keyed clip says which language it speaks (its key ends in the language's name); it may still be
+            // heard a moment after the language changed.
+            shownLanguage = line.Keyed ? LanguageOfKey(line.Clip, s.currentLanguageSetting) : s.currentLanguageSetting;
+            m_chunks = CaptionChunks.Split(line.Text, shownLanguage == LanguageSettings.CN ? HanLineLength : LatinLineLength);
             EnsureCanvas();
-            if (captionText != null) captionText.font = SceneLocalization.FontFor(s.currentLanguageSetting);
+            if (captionText != null) captionText.font = SceneLocalization.FontFor(shownLanguage);
             shownChunk = -1;
         }
-        PlaceOutOfTheMenusWay();
-        int chunk = CaptionChunks.IndexAt(m_chunks.Count, voice.time, voice.clip.length);
+        int chunk = CaptionChunks.IndexAt(m_chunks.Count, line.Time, line.Length);
         if (chunk == shownChunk) return;
         shownChunk = chunk;
         if (captionText != null) captionText.text = chunk >= 0 ? m_chunks[chunk] : string.Empty;
         if (captionRoot != null) captionRoot.SetActive(chunk >= 0);
     }
 
-    /// <summary>Moves the captions above the menus while one is open (or opening) and back low when they close.</summary>
-    void PlaceOutOfTheMenusWay()
+    SpokenLine? MeditationLine()
     {
-        if (captionRoot == null || !IsAlive(captionRoot)) return;
-        UIManager ui = UIManager.instance;
-        bool menuOpen = IsAlive(ui) && (IsAlive(ui.m_StartMenu) && (ui.m_StartMenu.isOpen || ui.m_StartMenu.isTransitioning)
-                                        || IsAlive(ui.m_MainMenu) && (ui.m_MainMenu.mainMenuIsOpen || ui.m_MainMenu.IsTransitioning));
-        Transform t = captionRoot.transform;
-        Vector3 place = menuOpen ? HighPlace : LowPlace;
-        if (t.localPosition == place) return;
-        t.localPosition = place;
-        t.localRotation = Rotations.Euler(menuOpen ? -Tilt : Tilt, 0f, 0f);
+        if (!IsAlive(m_player)) m_player = FindObjectOfType<MeditationPlayer>();
+        AudioSource voice = IsAlive(m_player) ? m_player.voiceOverAudioSource : null;
+        if (!IsAlive(voice) || voice.clip == null || !(voice.isPlaying || m_player.voiceOverPaused) || string.IsNullOrWhiteSpace(m_player.captionText))
+            return null;
+        return new SpokenLine(voice.clip.name, m_player.captionText, false, voice.time, voice.clip.length);
+    }
+
+    /// <summary>The newest voice, playing or paused, of a catalogue clip with a caption.</summary>
+    static SpokenLine? KeyedLine()
+    {
+        AudioManager audio = AudioManager.instance;
+        if (!IsAlive(audio)) return null;
+        AudioVoice newest = null;
+        string key = null, caption = null;
+        foreach (AudioVoice voice in AudioSystem.CurrentVoices())
+        {
+            if (newest != null && voice.id < newest.id) continue;
+            if (!audio.TryGetCaption(voice.clip, out string k, out string c)) continue;
+            (newest, key, caption) = (voice, k, c);
+        }
+        return newest == null ? null : new SpokenLine(key, caption, true, (float)newest.time, newest.clip.length);
+    }
+
+    static LanguageSettings LanguageOfKey(string key, LanguageSettings fallback)
+    {
+        foreach (LanguageSettings language in Enum.GetValues<LanguageSettings>())
+        {
+            if (key.EndsWith(language.ToString(), StringComparison.Ordinal)) return language;
+        }
+        return fallback;
     }
 
     void Clear()
@@ -85,13 +101,17 @@ public class CaptionPresenter : Behaviour
         if (captionRoot != null) captionRoot.SetActive(false);
     }
 
-    /// <summary>The caption canvas, 1.2 m ahead of the eye and low in the view.</summary>
+    /// <summary>
+    /// The caption canvas, 1.2 m ahead of the eye at the bottom of the view (28 degrees down): below the menus'
+    /// panels, the start menu and the check-in's privacy question, which it would otherwise cover. It is tilted
+    /// only a little, since a plane turned right to the eye is drawn as a keystone on a flat screen.
+    /// </summary>
     void EnsureCanvas()
     {
         if (captionRoot != null && IsAlive(captionRoot)) return;
         Camera eye = Camera.main;
         Transform parent = eye != null ? eye.transform : transform;
-        Canvas canvas = UIKit.Canvas(parent, CanvasName, LowPlace, Rotations.Euler(Tilt, 0f, 0f), Pixels, 1000f);
+        Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.635f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1100f);
         canvas.sortingOrder = 10;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;

@@ -38,6 +38,7 @@ public partial class FeelingSlider
     /// <summary>Confirms the value: the border takes its colour, and the cool-down starts or the privacy question opens.</summary>
     public void InputProvided()
     {
+        Log.Info("Feeling confirmed: " + sliderValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         if (m_sliderVfxBorder != null && m_moodbarGradient != null) m_sliderVfxBorder.color = m_moodbarGradient.Evaluate(sliderValue);
         if (feelingInputAnimator != null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.Tests.core;
+using Stillmere.Tests.localization;
 
 namespace Stillmere.Tests.ui.feeling;
 
@@ -28,6 +29,125 @@ public class FeelingCheckInBuilderTests
             Assert.NotNull(slider.transformParent.Find(name) ?? FindBelow(slider.transformParent, name));
         // The bar is 760 px wide: 1.52 m between its ends.
         Assert.Equal(760f / FeelingCheckInBuilder.PixelsPerMetre, Vector3.Distance(slider.leftEnd.position, slider.rightEnd.position), 3);
+    }
+
+    [Theory]
+    // where along the world x the pointer drags to, the value it gives (the bar runs from -0.76 m to 0.76 m)
+    [InlineData(-0.9f, 0f)]
+    [InlineData(-0.38f, 0.25f)]
+    [InlineData(0.19f, 0.625f)]
+    [InlineData(0.9f, 1f)]
+    public void The_marker_follows_a_real_pointer_dragging_over_the_built_panel_and_answers_the_grab_and_the_release(float x, float value)
+    {
+        using var f = new SessionFixture();
+        f.Manager.sessionSettings.hasGivenConsentStatus = true;
+        var input = new InputFrame();
+        FeelingSlider slider;
+        Transform head;
+        using (EngineObject.HoldAwake())
+        {
+            new GameObject(FeelingSlider.CheckInAnchorName).transform.position = new Vector3(0f, 1.4f, 2f);
+            slider = FeelingCheckInBuilder.Build(null, null);
+            head = new GameObject("Head").transform;
+            head.position = new Vector3(0f, 1.4f, 0f);
+            var events = new GameObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            var module = events.AddComponent<WorldInputModule>();
+            module.controlMethod = WorldInputModule.ControlMethod.Gaze;
+            module.gazeSource = head;
+            module.cursor = new GameObject("UICursor").transform;
+            slider.cursor = module.cursor;
+        }
+        void Frame(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                InputState.Apply(input);
+                f.Host.Step();
+            }
+        }
+        void Look(float atX) => head.rotation = Rotations.LookRotation(new Vector3(atX, 1.38f, 2f) - head.position, Vector3.UnitY);
+        try
+        {
+            Frame();
+            slider.StartCoroutine(slider.OpenFeelingSlider());
+            f.Host.RunFor(1.2f);
+            Assert.True(slider.isOpen);
+            Image marker = slider.sliderMarker.GetComponent<Image>();
+            Image halo = slider.sliderMarker.transform.Find(FeelingCheckInBuilder.HaloName).GetComponent<Image>();
+            Assert.Equal(0f, halo.color.a);
+
+            Look(0.05f);
+            Frame();
+            Assert.True(slider.pointerIsOnPanel);
+            input.MouseButtonsHeld.Add(MouseButton.Left);
+            Frame();
+            Look(x);
+            // Long enough for the grab's clip to end and for the canvas to lay out again with the marker moved.
+            Frame(15);
+            Assert.True(slider.isSliderActive);
+            Assert.Equal(value, slider.sliderValue, 3);
+            Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
+            Assert.Equal(FeelingCheckInClips.GrabbedColor.b, marker.color.b, 3);
+            Assert.Equal(FeelingCheckInClips.HaloAlpha, halo.color.a, 3);
+
+            input.MouseButtonsHeld.Remove(MouseButton.Left);
+            Frame();
+            Assert.False(slider.isSliderActive);
+            f.Host.RunFor(FeelingCheckInClips.ConfirmSeconds + 0.1f);
+            Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
+            Assert.Equal(1f, marker.color.b, 3);
+            Assert.Equal(0f, halo.color.a, 3);
+            Assert.Equal(slider.m_moodbarGradient.Evaluate(slider.sliderValue), slider.m_sliderVfxBorder.color);
+            Assert.Equal(Vector3.One, slider.m_sliderVfxBorder.transform.localScale);
+            Assert.DoesNotContain(f.Host.Log.Messages(LogLevel.Warning), m => m.Contains("could not be played") || m.Contains("cannot animate"));
+            Assert.Contains("Feeling confirmed: " + slider.sliderValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), f.Host.Log.Messages(LogLevel.Info));
+        }
+        finally
+        {
+            InputState.Apply(new InputFrame());
+        }
+    }
+
+    [Theory]
+    [InlineData(LanguageSettings.SE)]
+    [InlineData(LanguageSettings.EN)]
+    [InlineData(LanguageSettings.PH)]
+    [InlineData(LanguageSettings.CN)]
+    public void Every_text_of_the_check_in_fits_its_box_and_the_privacy_question_stands_clear_of_the_panel(LanguageSettings language)
+    {
+        using var f = new SessionFixture();
+        var items = LanguageFileContentTests.Items(language).ToDictionary(i => i.key, i => i.value);
+        FeelingSlider slider;
+        using (EngineObject.HoldAwake()) slider = FeelingCheckInBuilder.Build(null, null);
+        f.Host.Step();
+        Transform root = slider.transformParent;
+        foreach (var (path, key) in new[]
+                 {
+                     ("FeelingPanel/Body/Question", "feelingQuestion"), ("FeelingPanel/Body/Low", "feelingLow"), ("FeelingPanel/Body/High", "feelingHigh"),
+                     ("FeelingHintVoid/Body/Text", "feelingHintVoid"), ("FeelingHintEnvironment/Body/Text", "feelingHintEnvironment"),
+                     ("PrivacyQuestion/Body/Text", "consentQuestion"),
+                 })
+        {
+            Text text = root.Find(path).GetComponent<Text>();
+            text.font = SceneLocalization.FontFor(language);
+            text.text = items[key];
+            Assert.True(text.layout.fits, language + " " + key + " is cut to: " + string.Join(" / ", text.layout.lines));
+        }
+        foreach (var (name, key) in new[] { (FeelingCheckInBuilder.ConsentYesName, "yes"), (FeelingCheckInBuilder.ConsentNoName, "no") })
+        {
+            Text label = FindBelow(root, name).GetComponentInChildren<Text>(true);
+            label.font = SceneLocalization.FontFor(language);
+            label.text = items[key];
+            Assert.True(label.layout.fits, language + " " + key);
+        }
+
+        // The question opens above the panel, clear of it and of the captions low in the view.
+        var panel = new Vector3[4];
+        var question = new Vector3[4];
+        slider.GetComponent<RectTransform>().GetWorldCorners(panel);
+        root.Find("PrivacyQuestion/Body").GetComponent<RectTransform>().GetWorldCorners(question);
+        Assert.True(question[0].Y > panel[1].Y, "the privacy question is not above the panel");
     }
 
     static Transform FindBelow(Transform parent, string name)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
 using Stillmere.Tests.ui.feeling;
@@ -5,99 +6,246 @@ using Stillmere.Tests.ui.feeling;
 namespace Stillmere.Tests.ui.menus;
 
 /// <summary>
-/// What the hub does on arrival: the first-visit intro with its tutorial once per run, the progress presentation
-/// after the first completed session, else a plain arrival; and that the tutorial panel stands only where the
-/// first-visit intro runs it.
+/// What the real hub does on arrival, timed from its "loaded" announcement: the first-visit intro (guidance,
+/// tutorial, feeling question, hint), the progress presentation after the first completed session, a plain arrival.
 /// </summary>
 public class HubArrivalTests
 {
-    static string Active => SceneManager.GetActiveScene().name;
-
-    static TutorialScreen Tutorial() => GameObject.Find(TutorialScreen.PanelName)?.GetComponent<TutorialScreen>();
-
-    /// <summary>The headless pointer looks straight ahead, at the tutorial panel: keep it short, so only the test points.</summary>
-    static void KeepThePointerOffThePanels() => EngineObject.FindObjectOfType<WorldInputModule>().rayDistance = 0.01f;
-
-    public static TheoryData<string, bool, bool, bool> Arrivals => new()
+    /// <summary>Notes, with the host's time, what the hub manager and the menus do.</summary>
+    sealed class Timeline : IDisposable
     {
-        // what, first visit of the run, progress presentation due, tutorial still owed
-        { "first visit, tutorial owed", true, false, true },
-        { "first visit, tutorial done", true, false, false },
-        { "after the first completed session, tutorial owed", false, true, true },
-        { "after the first completed session, tutorial done", false, true, false },
-        { "later arrival, tutorial owed", false, false, true },
-    };
+        readonly TestHost m_host;
+        public readonly List<(string what, float at)> Seen = new();
+        public float Loaded = float.NaN;
+        Coroutine m_fade;
+        bool? m_clickable;
+        bool m_hint;
 
-    [Theory]
-    [MemberData(nameof(Arrivals))]
-    public void The_tutorial_stands_in_the_hub_only_when_the_first_visit_intro_runs_it(string what, bool firstVisit, bool progressDue, bool tutorialOwed)
+        public Timeline(TestHost host)
+        {
+            m_host = host;
+            VoidSceneManager.VoidSceneLoaded += OnLoaded;
+            VoidSceneManager.TutorialStarted += OnTutorial;
+            TutorialScreen.ClickingTutorialEnded += OnTutorialEnded;
+            AudioGrabber.OnAudioRequested += OnAudio;
+            UIManager.MoodInputOpened += OnMoodOpened;
+            UIManager.MoodInputClosed += OnMoodClosed;
+            UIManager.StartMenuOpened += OnStartMenu;
+            UIManager.PanelOpenCall += OnPanelCall;
+            host.Engine.FrameDone += OnFrame;
+        }
+
+        void Note(string what) => Seen.Add((what, Time.time));
+        void OnLoaded() => Note("loaded");
+        void OnTutorial() => Note("tutorial");
+        void OnTutorialEnded() => Note("tutorial ended");
+        void OnMoodOpened() => Note("feeling opened");
+        void OnMoodClosed() => Note("feeling closed");
+        void OnStartMenu() => Note("start menu");
+        void OnPanelCall(object sender, PanelTypes panel) => Note("call " + panel);
+
+        void OnAudio(object sender, AudioCallArgs e)
+        {
+            if (e.audioKey.StartsWith("BeginWithDeepBreath", StringComparison.Ordinal) || e.audioKey.StartsWith("HowAreYouFeeling", StringComparison.Ordinal)
+                || e.audioKey.StartsWith("LetsGetStarted", StringComparison.Ordinal)) Note("say " + e.audioKey);
+        }
+
+        void OnFrame()
+        {
+            if (SceneManager.GetActiveScene().name != GameManager.VoidSceneName) return;
+            CameraFader fader = CameraFader.instance;
+            if (EngineObject.IsAlive(fader) && fader.currentFader != null && fader.currentFader != m_fade)
+            {
+                m_fade = fader.currentFader;
+                Note("fade " + fader.fadeTime.ToString(CultureInfo.InvariantCulture));
+            }
+            UIManager ui = UIManager.instance;
+            if (!EngineObject.IsAlive(ui)) return;
+            if (m_clickable != ui.isHamburgerClickable)
+            {
+                m_clickable = ui.isHamburgerClickable;
+                Note("clickable " + m_clickable);
+            }
+            bool hint = ui.m_BurgerManager.hamburgerToolTip.isOpen || ui.m_BurgerManager.hamburgerToolTip.isTransitioning;
+            if (hint && !m_hint) Note("hint");
+            m_hint = hint;
+        }
+
+        /// <summary>Seconds after the last "loaded" at which <paramref name="what"/> was first seen after it, or NaN.</summary>
+        public float After(string what)
+        {
+            int from = Seen.FindLastIndex(s => s.what == "loaded");
+            int i = Seen.FindIndex(Math.Max(from, 0), s => s.what == what);
+            return i < 0 ? float.NaN : Seen[i].at - Seen[from].at;
+        }
+
+        public void Dispose()
+        {
+            VoidSceneManager.VoidSceneLoaded -= OnLoaded;
+            VoidSceneManager.TutorialStarted -= OnTutorial;
+            TutorialScreen.ClickingTutorialEnded -= OnTutorialEnded;
+            AudioGrabber.OnAudioRequested -= OnAudio;
+            UIManager.MoodInputOpened -= OnMoodOpened;
+            UIManager.MoodInputClosed -= OnMoodClosed;
+            UIManager.StartMenuOpened -= OnStartMenu;
+            UIManager.PanelOpenCall -= OnPanelCall;
+            m_host.Engine.FrameDone -= OnFrame;
+        }
+    }
+
+    const float Step = 0.05f;
+
+    static Timeline s_timeline;
+
+    static void Near(float expected, float actual, string what) =>
+        Assert.True(Math.Abs(expected - actual) <= Step * 1.5f, what + ": expected at " + expected + " s, seen at " + actual + " s in "
+            + string.Join(", ", s_timeline.Seen.Select(s => s.what + "@" + s.at.ToString("0.00", CultureInfo.InvariantCulture))));
+
+    static TestHost Boot(Action<GlobalSettings> settings, out Timeline timeline)
     {
-        using var host = new TestHost(0.05f);
+        var host = new TestHost(Step);
+        timeline = s_timeline = new Timeline(host);
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(StillmereApp.FirstScene);
         Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance), 5f));
-        GameManager gm = GameManager.instance;
-        Assert.NotEqual(GameManager.VoidSceneName, Active);
-        gm.m_isFirstTimeInVoid = firstVisit;
-        gm.isAutomaticProgressSequenceActive = progressDue;
-        gm.sessionSettings.m_tutorialDisplayed = tutorialOwed;
-        gm.sessionSettings.displayFeelingInput = false;
-        Assert.True(host.RunUntil(() => Active == GameManager.VoidSceneName, 15f), what + ": never reached the hub");
-        KeepThePointerOffThePanels();
-        // Past the intro's waits (0.1 + 1.5 + 3 + 2 s to the tutorial, 3 s after it) and the progress panel's opening.
-        host.RunFor(12f);
+        settings(GameManager.instance.sessionSettings);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.VoidSceneName, 15f));
+        EngineObject.FindObjectOfType<WorldInputModule>().rayDistance = 0.01f;
+        return host;
+    }
 
-        UIManager ui = UIManager.instance;
-        TutorialScreen tutorial = Tutorial();
-        bool tutorialRuns = firstVisit && tutorialOwed;
-        Assert.True(tutorialRuns == (tutorial != null), what + ": tutorial panel " + (tutorial != null ? "shown" : "absent"));
-        if (tutorialRuns) Assert.Equal(1, tutorial.m_currentTutorialStage);
-        Assert.Equal(tutorialOwed, gm.sessionSettings.m_tutorialDisplayed);
-        Assert.Equal(progressDue && !firstVisit, ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress);
-        Assert.Equal(!tutorialRuns, ui.isHamburgerClickable);
-        Assert.False(gm.m_isFirstTimeInVoid);
+    static void PointAndClick(GameObject panel)
+    {
+        ExecuteEvents.Execute(panel, new PointerEventData(EventSystem.current), ExecuteEvents.pointerEnterHandler);
+        ExecuteEvents.Execute(panel, new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
+    }
+
+    [Theory]
+    // feeling question asked, start menu opened by the user as the intro ends
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void The_first_visit_intro_keeps_its_timing_asks_the_feeling_when_set_and_hints_unless_the_start_menu_is_open(bool feeling, bool startMenuOpen)
+    {
+        using TestHost host = Boot(s =>
+        {
+            s.displayFeelingInput = feeling;
+            s.currentLanguageSetting = LanguageSettings.EN;
+        }, out Timeline timeline);
+        using Timeline _ = timeline;
+        using var checkIn = new CheckInAnswerer(host);
+        Assert.True(host.RunUntil(() => !float.IsNaN(timeline.After("tutorial")), 10f), "the tutorial never started");
+        float loaded = timeline.Seen.Find(s => s.what == "loaded").at;
+        float Since(string what)
+        {
+            int i = timeline.Seen.FindIndex(s => s.what == what);
+            return i < 0 ? float.NaN : timeline.Seen[i].at - loaded;
+        }
+        Near(0.1f, Since("say BeginWithDeepBreathEN"), "the opening guidance");
+        Near(0.1f, Since("clickable False"), "the hamburger taken away");
+        Near(4.6f, Since("fade 5"), "the fade-in");
+        Near(6.6f, Since("tutorial"), "the tutorial");
+
+        // A second start while it runs is reported and changes nothing.
+        var tutorial = GameObject.Find(TutorialScreen.PanelName).GetComponent<TutorialScreen>();
+        EngineObject.FindObjectOfType<VoidSceneManager>().OnTutorialStarted();
+        Assert.Equal(1, tutorial.m_currentTutorialStage);
+        Assert.Contains("Tutorial start called while tutorial state was set to 1. Please investigate.", host.Log.Messages(LogLevel.Info));
+
+        host.RunFor(1f);
+        PointAndClick(tutorial.gameObject);
+        Assert.Equal(3, tutorial.m_currentTutorialStage);
+        float ended = Since("tutorial ended");
+
+        Assert.True(host.RunUntil(() => !float.IsNaN(Since("say LetsGetStartedEN")), 20f), "the closing guidance never came");
+        float letsStart = Since("say LetsGetStartedEN");
+        if (feeling)
+        {
+            Near(ended + 3f, Since("feeling opened"), "the feeling question");
+            Near(ended + 3f, Since("say HowAreYouFeelingEN"), "the spoken feeling question");
+            Near(Since("feeling closed"), letsStart, "the closing guidance after the check-in");
+        }
+        else
+        {
+            Assert.DoesNotContain(timeline.Seen, s => s.what.StartsWith("feeling", StringComparison.Ordinal) || s.what.Contains("HowAreYouFeeling"));
+            Near(ended + 3f, letsStart, "the closing guidance 3 s after the tutorial");
+        }
+        Near(letsStart, timeline.Seen.FindLast(s => s.what == "clickable True").at - loaded, "the hamburger handed back");
+        if (startMenuOpen)
+        {
+            UIManager.instance.HamburgerClicked();
+            Assert.True(host.RunUntil(() => UIManager.instance.m_StartMenu.isOpen, 1.5f));
+        }
+        host.RunFor(3f);
+        if (startMenuOpen) Assert.DoesNotContain(timeline.Seen, s => s.what == "hint");
+        else Near(letsStart + 2f, Since("hint"), "the hamburger hint");
     }
 
     [Fact]
-    public void A_command_line_session_returns_to_its_figures_without_the_tutorial_which_the_next_runs_first_visit_still_gives()
+    public void After_the_first_completed_session_the_hub_opens_the_progress_panel_and_later_arrivals_are_plain()
     {
-        using var data = new TempFolder();
-        using (var host = new TestHost(0.05f, data.Path))
+        using TestHost host = Boot(s =>
         {
-            StillmereApp.RegisterScenes();
-            StillmereApp.Boot(StillmereApp.FirstScene);
-            var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
-            shortcut.sessionLength = 5f;
-            shortcut.place = StillmereEnvironments.Forest;
-            Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 60f), "the session never started");
-            GameManager gm = GameManager.instance;
-            Assert.True(gm.sessionSettings.m_tutorialDisplayed);
+            s.m_tutorialDisplayed = false;
+            s.displayFeelingInput = false;
+        }, out Timeline timeline);
+        using Timeline _ = timeline;
+        GameManager gm = GameManager.instance;
+        Assert.True(host.RunUntil(() => timeline.Seen.Exists(s => s.what.StartsWith("say LetsGetStarted", StringComparison.Ordinal)), 20f), "the intro never ended");
 
-            Assert.True(host.RunUntil(() => Active == GameManager.VoidSceneName, 60f), "never back in the hub; at " + Active);
-            UIManager ui = UIManager.instance;
-            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress && !ui.m_MainMenu.IsTransitioning, 10f),
-                "the progress panel never opened");
-            // The count-up has run its course (at most 2 s a figure).
-            host.RunFor(7f);
-
-            Assert.Null(Tutorial());
-            var progress = EngineObject.FindObjectOfType<ProgressPanel>();
-            Assert.Equal("1", progress.m_sessionCountText.text);
-            Assert.StartsWith("1 ", progress.m_dailyStreakText.text);
-            Assert.True(ui.isHamburgerClickable);
-            Assert.True(gm.sessionSettings.isFirstSessionCompleted);
-            // The tutorial was never done, so it is still owed.
-            Assert.True(gm.sessionSettings.m_tutorialDisplayed);
+        void Arrive()
+        {
+            timeline.Seen.Clear();
+            gm.StartCoroutine(gm.ChangeScene(GameManager.VoidSceneName));
+            Assert.True(host.RunUntil(() => !float.IsNaN(timeline.After("loaded")) && SceneManager.GetActiveScene().name == GameManager.VoidSceneName, 15f));
         }
 
-        using (var host = new TestHost(0.05f, data.Path))
-        {
-            StillmereApp.RegisterScenes();
-            StillmereApp.Boot(StillmereApp.FirstScene);
-            using var checkIn = new CheckInAnswerer(host);
-            Assert.True(host.RunUntil(() => Active == GameManager.VoidSceneName, 15f));
-            KeepThePointerOffThePanels();
-            Assert.True(host.RunUntil(() => Tutorial()?.m_currentTutorialStage == 1, 10f), "the next run's first visit gave no tutorial");
-        }
+        gm.isAutomaticProgressSequenceActive = true;
+        Arrive();
+        host.RunFor(3f);
+        Assert.False(gm.isAutomaticProgressSequenceActive);
+        Assert.True(gm.sessionSettings.isFirstSessionCompleted);
+        Near(0f, timeline.After("fade 2"), "the fade-in");
+        Near(0f, timeline.After("clickable False"), "the hamburger taken away");
+        Near(2f, timeline.After("start menu"), "the forced start menu");
+        Near(2.5f, timeline.After("call Progress"), "the progress panel's call");
+        Near(2.5f, timeline.After("clickable True"), "the hamburger handed back");
+        UIManager ui = UIManager.instance;
+        Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress, 3f));
+        Assert.Equal(StartMenuType.Void, ui.m_StartMenu.currentOpenButtons.SubMenuType);
+
+        Arrive();
+        host.RunFor(3f);
+        Near(0f, timeline.After("fade 2"), "the plain fade-in");
+        Assert.DoesNotContain(timeline.Seen, s => s.what == "start menu" || s.what.StartsWith("call", StringComparison.Ordinal) || s.what.StartsWith("say", StringComparison.Ordinal));
+        Assert.True(UIManager.instance.isHamburgerClickable);
     }
+
+    [Theory]
+    [InlineData(LanguageSettings.EN, "BeginWithDeepBreathEN", "HowAreYouFeelingEN", "LetsGetStartedEN")]
+    [InlineData(LanguageSettings.SE, "BeginWithDeepBreathSE", "HowAreYouFeelingSE", "LetsGetStartedSE")]
+    [InlineData(LanguageSettings.PH, "BeginWithDeepBreathPH", "HowAreYouFeelingPH", "LetsGetStartedPH")]
+    [InlineData(LanguageSettings.CN, "BeginWithDeepBreathCN", "HowAreYouFeelingCN", "LetsGetStartedCN")]
+    public void The_spoken_guidance_keys_follow_a_language_switch(LanguageSettings language, string deepBreath, string feeling, string letsStart)
+    {
+        using var host = new TestHost();
+        VoidSceneManager hub;
+        using (EngineObject.HoldAwake())
+        {
+            var gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm.defaultSettings = new GlobalSettings { loadSaveFromStoredPrefs = false, currentLanguageSetting = language == LanguageSettings.EN ? LanguageSettings.SE : LanguageSettings.EN };
+            SceneLocalization.Create();
+            hub = new GameObject("VoidSceneManager").AddComponent<VoidSceneManager>();
+        }
+        host.Step();
+        LocalizationManager.instance.LoadLocalizedText(language, false);
+        Assert.Equal((deepBreath, feeling, letsStart), (hub.audioKeyDeepBreath, hub.audioKeyHowAreYouFeeling, hub.audioKeyLetsStart));
+        // Every key names a clip of the catalogue.
+        HashSet<string> clips = AudioManagerClips();
+        Assert.Contains(deepBreath, clips);
+        Assert.Contains(feeling, clips);
+        Assert.Contains(letsStart, clips);
+    }
+
+    static HashSet<string> AudioManagerClips() => new(AudioList.LoadDefault().GetAudioList().Select(c => c.key));
 }

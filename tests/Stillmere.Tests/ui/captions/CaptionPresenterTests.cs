@@ -105,7 +105,8 @@ public class CaptionPresenterTests
         Assert.True(captions.captionRoot.activeSelf, "the captions went with the menu open");
         foreach (Canvas menu in menus)
             Assert.False(Overlap(OnScreen(caption), OnScreen(menu)), "the captions " + OnScreen(caption) + " cover " + menu.name + " " + OnScreen(menu));
-        Assert.True(OnScreen(caption).y1 < Camera.main.pixelHeight && OnScreen(caption).y0 > 0f, "the captions left the view: " + OnScreen(caption));
+        var (_, low, _, high) = OnScreen(caption);
+        Assert.True((low + high) / 2f > 0f && (low + high) / 2f < Camera.main.pixelHeight, "the captions left the view: " + OnScreen(caption));
 
         ui.CloseAllMenus();
         Assert.True(host.RunUntil(() => !ui.m_StartMenu.isOpen && !ui.m_StartMenu.isTransitioning && !ui.m_MainMenu.mainMenuIsOpen

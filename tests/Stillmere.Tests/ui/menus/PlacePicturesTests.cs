@@ -24,6 +24,7 @@ public class PlacePicturesTests
     {
         using var host = new TestHost();
         using var content = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(content.Path, "resources", "ui"));
         ContentFiles.Root = content.Path;
 
         Sprite first = PlacePictures.For(StillmereEnvironments.Forest);

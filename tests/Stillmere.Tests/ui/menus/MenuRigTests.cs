@@ -235,6 +235,7 @@ public class MenuRigTests
         var (host, ui, _) = Rig();
         using (host)
         {
+            Assert.True(host.RunUntil(() => !ui.m_MainMenu.isBuildingPanels, 5f));
             static PanelTypes Owner(Transform t)
             {
                 for (; t != null; t = t.parent)

@@ -205,7 +205,8 @@ public sealed class DesktopOptions
         }
         lines.Add("Keys: mouse = controller ray, left button = trigger, right button held = turn the head,");
         lines.Add("  wheel or W/S = touchpad up/down, A/D = touchpad left/right, Backspace/Escape = back,");
-        lines.Add("  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot.");
+        lines.Add("  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot,");
+        lines.Add("  Ctrl+Q = sit on the floor, Ctrl+W = sit on a chair, Ctrl+E = stand (the pose changes behind a fade).");
         return string.Join("\n", lines);
     }
 

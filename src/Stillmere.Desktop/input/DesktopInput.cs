@@ -8,7 +8,8 @@ namespace Stillmere.Desktop;
 /// Turns the mouse and keyboard into the engine's input for one frame, standing in for the headset and
 /// its controller: left button = trigger, middle button = touchpad click, wheel or W/S = touchpad
 /// up/down, A/D = touchpad left/right, Backspace or Escape = back, right button held = turn the head,
-/// G = no controller (the head points, a resting gaze clicks), H = headset off and on again.
+/// G = no controller (the head points, a resting gaze clicks), H = headset off and on again. Every key also
+/// reaches the engine's keyboard, where Ctrl+Q/W/E change the pose (W then is no touchpad swipe).
 /// F1 and F12 are the window's own (help, screenshot).
 /// </summary>
 public sealed class DesktopInput
@@ -115,7 +116,9 @@ public sealed class DesktopInput
             m_wheelDirection = Math.Sign(raw.wheel);
         }
         var pad = Vector2.Zero;
-        if (raw.keysDown.Contains(RL.KeyboardKey.W)) pad.Y += 1f;
+        // Ctrl+W is the seated pose's test key, not a swipe up.
+        bool control = raw.keysDown.Contains(RL.KeyboardKey.LeftControl) || raw.keysDown.Contains(RL.KeyboardKey.RightControl);
+        if (raw.keysDown.Contains(RL.KeyboardKey.W) && !control) pad.Y += 1f;
         if (raw.keysDown.Contains(RL.KeyboardKey.S)) pad.Y -= 1f;
         if (raw.keysDown.Contains(RL.KeyboardKey.D)) pad.X += 1f;
         if (raw.keysDown.Contains(RL.KeyboardKey.A)) pad.X -= 1f;

@@ -44,6 +44,7 @@ public static class ArcticScene
         {
             name = SceneName,
             seat = seat,
+            seatLook = new SeatLook { name = "Arctic", frame = new Color(0.72f, 0.66f, 0.56f), cloth = new Color(0.34f, 0.36f, 0.42f), accent = new Color(0.6f, 0.16f, 0.14f) },
             dayLoopKey = "ArcticDayAmbience",
             nightLoopKey = "ArcticNightAmbience",
             rainLoopKey = "SnowfallHush",

@@ -38,6 +38,7 @@ public static class DesertScene
         {
             name = SceneName,
             seat = seat,
+            seatLook = new SeatLook { name = "Desert", frame = new Color(0.45f, 0.3f, 0.18f), cloth = new Color(0.72f, 0.36f, 0.22f), accent = new Color(0.2f, 0.26f, 0.45f) },
             seatYaw = 0f,
             dayLoopKey = "DesertDayAmbience",
             nightLoopKey = "DesertNightAmbience",

@@ -82,6 +82,12 @@ public static class HubScene
         managerObject.AddComponent<AudioGrabber>();
         var manager = managerObject.AddComponent<VoidSceneManager>();
         manager.reverbEnabled = true;
+        // Pale birch and cream cushions that stand out on the dark stone (its top is 5 cm above the feet).
+        SeatModels.Add(manager, new SeatLook
+        {
+            name = "Hub", frame = new Color(0.78f, 0.68f, 0.55f), cloth = new Color(0.88f, 0.8f, 0.72f),
+            accent = new Color(0.32f, 0.5f, 0.62f), groundHeight = 0.05f,
+        });
         AmbientLoop.Add(root.transform, "Drone", DroneKey, new Vector3(0f, 1f, 0f), 0.6f);
 
         PlayerRigBuilder.Build(Vector3.Zero, 0f);

@@ -6,7 +6,7 @@ namespace Stillmere;
 
 /// <summary>
 /// The parts every living place shares: the sky with its sun, moon, aurora and rain deck, the 288 s day that
-/// turns the sun, the look of the day (eight snapshots), the rain, the managers, the sounds and the seats.
+/// turns the sun, the look of the day (eight snapshots), the rain, the managers, the sounds and the seat models.
 /// A place's builder makes its ground and plants and calls <see cref="Build"/>.
 /// </summary>
 public static class PlaceBuilder
@@ -124,7 +124,7 @@ public static class PlaceBuilder
         m.gongAudioSource = gong.AddComponent<AudioSource>();
         m.gongAudioSource.playOnAwake = false;
         managerObject.AddComponent<SessionEndGong>();
-        PlaceSeats.Add(m);
+        SeatModels.Add(m, recipe.seatLook);
         yield return null;
         MeditationPlayer.Create(managerObject.transform);
         yield return null;

@@ -31,4 +31,7 @@ public sealed class PlaceRecipe
 
     /// <summary>Height of the rain deck above the eye, metres.</summary>
     public float deckHeight = 70f;
+
+    /// <summary>The colours of the place's seat models.</summary>
+    public SeatLook seatLook = SeatLook.Wood();
 }

@@ -55,6 +55,25 @@ public class DesktopInputTests
         Assert.False(f.TouchpadTouched);
     }
 
+    // Ctrl+W is the seated pose's key: it reaches the keyboard but swipes nothing; plain W stays the touchpad's up.
+    [Theory]
+    [InlineData(new[] { KeyboardKey.W }, true)]
+    [InlineData(new[] { KeyboardKey.LeftControl, KeyboardKey.W }, false)]
+    [InlineData(new[] { KeyboardKey.RightControl, KeyboardKey.W }, false)]
+    [InlineData(new[] { KeyboardKey.LeftControl, KeyboardKey.S }, true)]
+    [InlineData(new[] { KeyboardKey.LeftShift, KeyboardKey.W }, true)]
+    public void CtrlWChoosesAPoseInsteadOfSwipingUp(KeyboardKey[] keys, bool swipes)
+    {
+        foreach (var k in keys) m_raw.keysDown.Add(k);
+        var f = Frame();
+        Assert.Equal(swipes, f.TouchpadTouched);
+        foreach (var k in keys)
+        {
+            Assert.True(KeyMap.TryToEngine(k, out var code));
+            Assert.Contains(code, f.KeysHeld);
+        }
+    }
+
     [Fact]
     public void AWheelNotchSwipesTheTouchpadForAMoment()
     {

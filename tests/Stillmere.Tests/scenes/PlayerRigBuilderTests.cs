@@ -20,7 +20,7 @@ public class PlayerRigBuilderTests : IDisposable
         Assert.Equal("MainCamera", eye.tag);
         Assert.Equal(2f + PlayerRigBuilder.SeatedEyeHeight, eye.transform.position.Y, 4);
         Assert.Equal(1f, eye.transform.forward.X, 4);
-        var hand = rig.transform.Find(PlayerRigBuilder.TrackingSpaceName + "/" + PlayerRigBuilder.RightHandName);
+        var hand = rig.transform.Find(PlayerRigBuilder.TrackingSpaceName + "/" + PlayerRigBuilder.HeadOffsetName + "/" + PlayerRigBuilder.RightHandName);
         Assert.Same(eye, hand.GetComponent<TrackedPoseDriver>().eye);
         Assert.Equal(TrackedPose.Head, eye.GetComponent<TrackedPoseDriver>().pose);
     }

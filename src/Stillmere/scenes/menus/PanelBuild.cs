@@ -63,11 +63,13 @@ public sealed class PanelBuild
         var group = UIKit.Element(content, rowName, new Vector2(0f, y), new Vector2(900f, 80f)).gameObject.AddComponent<ToggleGroup>();
         group.allowSwitchOff = true;
         var row = new List<(Toggle, CustomToggle)>();
-        float first = -290f * (choices.Count - 1) / 2f;
+        // Up to three choices stand 290 px apart; more share the row's width.
+        float step = Math.Min(290f, 920f / Math.Max(1, choices.Count));
+        float first = -step * (choices.Count - 1) / 2f;
         for (int i = 0; i < choices.Count; i++)
         {
             var (name, key) = choices[i];
-            Toggle toggle = UIKit.Toggle<CustomToggle>(group.transform, prefix + name, new Vector2(first + i * 290f, 0f), new Vector2(270f, 72f),
+            Toggle toggle = UIKit.Toggle<CustomToggle>(group.transform, prefix + name, new Vector2(first + i * step, 0f), new Vector2(step - 20f, 72f),
                 key, 24, font, group, out CustomToggle look);
             toggle.name = prefix + name;
             toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = key;

@@ -9,6 +9,7 @@ public sealed class VoidSettingsPanelContent : IPanelContent
     static readonly (PoseSettings pose, string key)[] Poses =
     {
         (PoseSettings.Floor, "poseFloor"), (PoseSettings.Seated, "poseSeated"), (PoseSettings.Standing, "poseStanding"),
+        (PoseSettings.Bed, "poseBed"),
     };
 
     static readonly (LanguageSettings language, string label)[] Languages =
@@ -20,12 +21,15 @@ public sealed class VoidSettingsPanelContent : IPanelContent
 
     public void Build(PanelBuild b)
     {
+        // The menu rig is built with Awake held, so the panel collects its language toggles once they exist.
+        var panel = b.root.AddComponent<VoidSettingsPanel>();
         b.Text("PoseLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "poseLabel", 26);
         var poses = b.ChoiceRow("Poses", 95f, "Pose", Poses.Select(p => (p.pose.ToString(), p.key)).ToList());
         for (int i = 0; i < Poses.Length; i++)
         {
-            var choice = poses[i].toggle.gameObject.AddComponent<PoseChoice>();
-            choice.pose = Poses[i].pose;
+            var choice = poses[i].toggle.gameObject.AddComponent<PoseSettingToggle>();
+            choice.m_localPoseSetting = Poses[i].pose;
+            choice.voidSettingsPanel = panel;
             choice.look = poses[i].look;
         }
 
@@ -40,9 +44,9 @@ public sealed class VoidSettingsPanelContent : IPanelContent
             toggle.name = "Language" + language;
         }
 
-        var reset = b.root.AddComponent<FactoryResetControl>();
-        ConfirmPrompt prompt = ConfirmPrompt.Build(b, "FactoryResetPrompt", "factoryResetQuestion", reset.PerformFactoryReset);
-        reset.button = b.Button("FactoryReset", new Vector2(0f, -215f), new Vector2(320f, 64f), "factoryReset", prompt.Ask, fontSize: 24).gameObject;
+        panel.m_languageToggleGroup = languages;
+        ConfirmPrompt prompt = ConfirmPrompt.Build(b, "FactoryResetPrompt", "factoryResetQuestion", panel.PerformFactoryReset);
+        panel.m_resetButtonObject = b.Button("FactoryReset", new Vector2(0f, -215f), new Vector2(320f, 64f), "factoryReset", prompt.Ask, fontSize: 24).gameObject;
         prompt.root.transform.SetAsLastSibling();
     }
 }

@@ -1,0 +1,4 @@
+namespace Stillmere;
+
+/// <summary>The user chose <paramref name="pose"/> on the settings panel.</summary>
+public delegate void PoseSettingEvent(PoseSettings pose);

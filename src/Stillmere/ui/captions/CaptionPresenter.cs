@@ -101,13 +101,17 @@ public class CaptionPresenter : Behaviour
         if (captionRoot != null) captionRoot.SetActive(false);
     }
 
-    /// <summary>The caption canvas, 1.2 m ahead of the eye and low in the view.</summary>
+    /// <summary>
+    /// The caption canvas, 1.2 m ahead of the eye at the bottom of the view (28 degrees down): below the menus'
+    /// panels, the start menu and the check-in's privacy question, which it would otherwise cover. It is tilted
+    /// only a little, since a plane turned right to the eye is drawn as a keystone on a flat screen.
+    /// </summary>
     void EnsureCanvas()
     {
         if (captionRoot != null && IsAlive(captionRoot)) return;
         Camera eye = Camera.main;
         Transform parent = eye != null ? eye.transform : transform;
-        Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.36f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1000f);
+        Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.635f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1100f);
         canvas.sortingOrder = 10;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;

@@ -18,6 +18,19 @@ public class CaptionChunksTests
     }
 
     [Theory]
+    // A Latin name in a Chinese text: the Chinese still breaks between characters, the name stays whole.
+    [InlineData("欢迎来到 Stillmere。让我们先深深地吸一口气。", 10, new[] { "欢迎来到\nStillmere。", "让我们先深深地吸一口\n气。" })]
+    [InlineData("欢迎来到 Stillmere。让我们", 20, new[] { "欢迎来到 Stillmere。让我们" })]
+    [InlineData("指向“开始”并点击。", 3, new[] { "指向“\n开始”", "并点击。" })]
+    // A line break in a Chinese text joins without a space; in a Latin one it is a space.
+    [InlineData("慢慢\n吸气", 10, new[] { "慢慢吸气" })]
+    [InlineData("Breathe\nin", 20, new[] { "Breathe in" })]
+    // A word longer than a line stands alone.
+    [InlineData("Relax Stillmeremindfulness now", 8, new[] { "Relax\nStillmeremindfulness", "now" })]
+    public void Mixed_texts_break_within_their_Chinese_and_keep_words_whole(string text, int max, string[] expected)
+        => Assert.Equal(expected, CaptionChunks.Split(text, max));
+
+    [Theory]
     [InlineData("", 0)]
     [InlineData("   ", 0)]
     [InlineData("one", 1)]

@@ -107,10 +107,12 @@ public static class FeelingCheckInBuilder
 
     static ToolTipManager PrivacyQuestion(Transform root, Font font)
     {
-        ToolTipManager tooltip = Tooltip(root, "PrivacyQuestion", new Vector3(0f, -0.56f, -0.02f), new Vector2(900f, 190f), out RectTransform body);
+        // Above the bar, where the hint was (the hint closes as the question opens): below the panel the spoken
+        // guidance's captions would cover the question and its answers. A little nearer, so it covers the hint's fade.
+        ToolTipManager tooltip = Tooltip(root, "PrivacyQuestion", new Vector3(0f, 0.6f, -0.02f), new Vector2(900f, 220f), out RectTransform body);
         body.GetComponent<Image>().raycastTarget = true;
-        UIKit.LocalizedText(body, "Text", new Vector2(0f, 40f), new Vector2(860f, 100f), "consentQuestion", 24, font).horizontalOverflow = HorizontalWrapMode.Wrap;
-        GameObject answers = UIKit.Element(body, "Answers", new Vector2(0f, -50f), new Vector2(600f, 70f)).gameObject;
+        UIKit.LocalizedText(body, "Text", new Vector2(0f, 45f), new Vector2(860f, 120f), "consentQuestion", 24, font).horizontalOverflow = HorizontalWrapMode.Wrap;
+        GameObject answers = UIKit.Element(body, "Answers", new Vector2(0f, -62f), new Vector2(600f, 70f)).gameObject;
         answers.AddComponent<DataCollectionOptIn>();
         var group = answers.AddComponent<ToggleGroup>();
         group.allowSwitchOff = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillmere.Engine;
 using Stillmere.Tests.core;
+using Stillmere.Tests.localization;
 
 namespace Stillmere.Tests.ui.feeling;
 
@@ -106,6 +107,47 @@ public class FeelingCheckInBuilderTests
         {
             InputState.Apply(new InputFrame());
         }
+    }
+
+    [Theory]
+    [InlineData(LanguageSettings.SE)]
+    [InlineData(LanguageSettings.EN)]
+    [InlineData(LanguageSettings.PH)]
+    [InlineData(LanguageSettings.CN)]
+    public void Every_text_of_the_check_in_fits_its_box_and_the_privacy_question_stands_clear_of_the_panel(LanguageSettings language)
+    {
+        using var f = new SessionFixture();
+        var items = LanguageFileContentTests.Items(language).ToDictionary(i => i.key, i => i.value);
+        FeelingSlider slider;
+        using (EngineObject.HoldAwake()) slider = FeelingCheckInBuilder.Build(null, null);
+        f.Host.Step();
+        Transform root = slider.transformParent;
+        foreach (var (path, key) in new[]
+                 {
+                     ("FeelingPanel/Body/Question", "feelingQuestion"), ("FeelingPanel/Body/Low", "feelingLow"), ("FeelingPanel/Body/High", "feelingHigh"),
+                     ("FeelingHintVoid/Body/Text", "feelingHintVoid"), ("FeelingHintEnvironment/Body/Text", "feelingHintEnvironment"),
+                     ("PrivacyQuestion/Body/Text", "consentQuestion"),
+                 })
+        {
+            Text text = root.Find(path).GetComponent<Text>();
+            text.font = SceneLocalization.FontFor(language);
+            text.text = items[key];
+            Assert.True(text.layout.fits, language + " " + key + " is cut to: " + string.Join(" / ", text.layout.lines));
+        }
+        foreach (var (name, key) in new[] { (FeelingCheckInBuilder.ConsentYesName, "yes"), (FeelingCheckInBuilder.ConsentNoName, "no") })
+        {
+            Text label = FindBelow(root, name).GetComponentInChildren<Text>(true);
+            label.font = SceneLocalization.FontFor(language);
+            label.text = items[key];
+            Assert.True(label.layout.fits, language + " " + key);
+        }
+
+        // The question opens above the panel, clear of it and of the captions low in the view.
+        var panel = new Vector3[4];
+        var question = new Vector3[4];
+        slider.GetComponent<RectTransform>().GetWorldCorners(panel);
+        root.Find("PrivacyQuestion/Body").GetComponent<RectTransform>().GetWorldCorners(question);
+        Assert.True(question[0].Y > panel[1].Y, "the privacy question is not above the panel");
     }
 
     static Transform FindBelow(Transform parent, string name)

@@ -40,7 +40,9 @@ public sealed class ProgressPanelContent : IPanelContent
     static Text Figure(PanelBuild b, string name, float x, string labelKey)
     {
         b.Text(name + "Label", new Vector2(x, 232f), new Vector2(300f, 40f), labelKey, 22);
-        Text value = UIKit.Text(b.content, name + "Value", new Vector2(x, 190f), new Vector2(300f, 50f), "0", 36, b.font);
+        // Tall enough for the Han font's taller line: in a box of 50 px its 36 px line did not fit and the
+        // figure vanished in Chinese.
+        Text value = UIKit.Text(b.content, name + "Value", new Vector2(x, 187f), new Vector2(300f, 60f), "0", 36, b.font);
         return value;
     }
 
@@ -118,7 +120,7 @@ public sealed class ProgressPanelContent : IPanelContent
 
     static void Legend(PanelBuild b, string name, Vector2 at, Color color, string key)
     {
-        UIKit.Image(b.content, name + "Dot", at - new Vector2(50f, 0f), new Vector2(16f, 16f), UISprites.Dot, color).raycastTarget = false;
+        UIKit.Image(b.content, name + "Dot", at - new Vector2(62f, 0f), new Vector2(16f, 16f), UISprites.Dot, color).raycastTarget = false;
         b.Text(name, at + new Vector2(10f, 0f), new Vector2(110f, 30f), key, 18, TextAnchor.MiddleLeft);
     }
 }

@@ -101,9 +101,9 @@ public class HubArrivalTests
         Assert.True(Math.Abs(expected - actual) <= Step * 1.5f, what + ": expected at " + expected + " s, seen at " + actual + " s in "
             + string.Join(", ", s_timeline.Seen.Select(s => s.what + "@" + s.at.ToString("0.00", CultureInfo.InvariantCulture))));
 
-    static TestHost Boot(Action<GlobalSettings> settings, out Timeline timeline)
+    static TestHost Boot(Action<GlobalSettings> settings, out Timeline timeline, string dataPath = null)
     {
-        var host = new TestHost(Step);
+        var host = new TestHost(Step, dataPath);
         timeline = s_timeline = new Timeline(host);
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(StillmereApp.FirstScene);
@@ -179,6 +179,30 @@ public class HubArrivalTests
         host.RunFor(3f);
         if (startMenuOpen) Assert.DoesNotContain(timeline.Seen, s => s.what == "hint");
         else Near(letsStart + 2f, Since("hint"), "the hamburger hint");
+    }
+
+    [Fact]
+    public void Every_start_runs_the_intro_again_but_the_tutorial_only_until_it_was_done()
+    {
+        using var folder = new TempFolder();
+        using (TestHost first = Boot(s => s.displayFeelingInput = false, out Timeline timeline, folder.Path))
+        {
+            using Timeline _ = timeline;
+            Assert.True(first.RunUntil(() => !float.IsNaN(timeline.After("tutorial")), 10f));
+            PointAndClick(GameObject.Find(TutorialScreen.PanelName));
+            Assert.True(first.RunUntil(() => timeline.Seen.Exists(s => s.what == "say LetsGetStartedEN"), 10f));
+            first.Engine.Quit();
+        }
+
+        using TestHost next = Boot(s => s.displayFeelingInput = false, out Timeline again, folder.Path);
+        using Timeline __ = again;
+        Assert.True(next.RunUntil(() => again.Seen.Exists(s => s.what.StartsWith("say LetsGetStarted", StringComparison.Ordinal)), 15f));
+        Assert.False(GameManager.instance.sessionSettings.m_tutorialDisplayed);
+        Near(0.1f, again.After("say BeginWithDeepBreathEN"), "the opening guidance again");
+        Assert.True(float.IsNaN(again.After("tutorial")), "the tutorial ran a second time");
+        Assert.Null(GameObject.Find(TutorialScreen.PanelName));
+        // Without the tutorial the intro waits 3 s where the tutorial would have been.
+        Near(0.1f + 1.5f + 3f + 2f + 3f, again.After("say LetsGetStartedEN"), "the closing guidance");
     }
 
     [Fact]

@@ -92,6 +92,29 @@ public class MenuTransitionTests
         }
     }
 
+    [Fact]
+    public void A_close_during_a_switch_is_not_held_back_by_it()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            MainMenu menu = ui.m_MainMenu;
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Credits);
+            Settle(host, ui);
+            menu.OpenPanel(PanelTypes.TermsOfService);
+            host.Step(2);
+            Assert.True(menu.IsTransitioning);
+            menu.CloseMainMenu();
+            host.Step();
+            Assert.Equal(PanelTypes.None, menu.CurrentActivePanel);
+            Assert.True(host.RunUntil(() => !menu.mainMenuIsOpen, 3f), "the close waited for the switch");
+            // Once the switch has run out too, the menu stays closed with no panel shown.
+            host.RunFor(2f);
+            Assert.Equal((PanelTypes.None, false, false), (menu.CurrentActivePanel, menu.mainMenuIsOpen, menu.IsTransitioning));
+            Assert.DoesNotContain(menu.m_panelLookupDict.Values, p => p.gameObject.activeSelf);
+        }
+    }
+
     [Theory]
     [InlineData(1f, true)]
     [InlineData(0.999f, false)]

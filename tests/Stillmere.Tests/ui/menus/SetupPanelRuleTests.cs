@@ -43,6 +43,38 @@ public class SetupPanelRuleTests
         Assert.Equal("8 minutes 20 seconds", label.text);
     }
 
+    [Fact]
+    public void A_language_change_refreshes_only_the_length_words_and_the_labels_follow_at_the_next_showing()
+    {
+        using var host = new TestHost(0.02f);
+        using (EngineObject.HoldAwake())
+        {
+            var gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm.defaultSettings = new GlobalSettings { loadSaveFromStoredPrefs = false, currentLanguageSetting = LanguageSettings.EN, sessionLengthOptions = new[] { 300f, 600f, 900f } };
+            SceneLocalization.Create();
+        }
+        UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
+        host.Step(3);
+        void Show()
+        {
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Duration);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && ui.m_MainMenu.CurrentActivePanel == PanelTypes.Duration && !ui.m_MainMenu.IsTransitioning, 3f));
+        }
+        Show();
+        Text label = GameObject.Find("DurationLabel1").GetComponent<Text>();
+        var lengths = ui.m_MainMenu.GetPanelReference(PanelTypes.Duration).GetComponent<UISessionLengthPanel>();
+        Assert.Equal("5 minutes", label.text);
+
+        LocalizationManager.instance.LoadLocalizedText(LanguageSettings.SE, false);
+        Assert.Equal("minuter", lengths.minutesString);
+        Assert.Equal("5 minutes", label.text);
+
+        ui.CloseMainMenu();
+        Assert.True(host.RunUntil(() => !ui.m_MainMenu.mainMenuIsOpen, 3f));
+        Show();
+        Assert.Equal("5 minuter", label.text);
+    }
+
     static (TestHost host, GameManager gm) Host()
     {
         var host = new TestHost();

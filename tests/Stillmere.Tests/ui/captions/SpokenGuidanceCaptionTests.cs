@@ -157,6 +157,26 @@ public class SpokenGuidanceCaptionTests
     }
 
     [Fact]
+    public void A_paused_introduction_holds_its_caption_and_goes_on_from_there()
+    {
+        using var rig = new PanelRig(LanguageSettings.SE);
+        mainMenuPanelSettings settings = rig.Open(PanelTypes.Location);
+        AudioSource voice = settings.m_onboardingAudioSource;
+        List<string> chunks = Chunks(SpokenText("onboarding.json", "OnboardingLocation", LanguageSettings.SE), LanguageSettings.SE);
+        rig.Host.Step();
+        Assert.Equal(chunks[0], Shown(rig.Captions));
+
+        voice.Pause();
+        rig.Host.RunFor(voice.clip.length);
+        Assert.Equal(chunks[0], Shown(rig.Captions));
+
+        voice.UnPause();
+        Assert.True(rig.Host.RunUntil(() => Shown(rig.Captions) == chunks[^1], voice.clip.length));
+        Assert.True(rig.Host.RunUntil(() => Shown(rig.Captions) == "", voice.clip.length));
+        Assert.False(voice.isPlaying);
+    }
+
+    [Fact]
     public void Leaving_the_panel_stops_its_introduction_and_takes_the_caption_with_it()
     {
         using var rig = new PanelRig(LanguageSettings.EN);

@@ -60,6 +60,8 @@ internal sealed class DesktopHost : IDisposable
         // Paths given on the command line are read against the folder the program was started in.
         m_screenshotPath = m_options.screenshotPath == null ? null : Path.GetFullPath(m_options.screenshotPath);
 
+        // While the window opens and the splash shows, the code of the first scenes is compiled in the background.
+        CodeWarmUp.Start(typeof(EngineHost).Assembly, typeof(GameManager).Assembly, typeof(DesktopHost).Assembly);
         m_engine = new EngineHost(m_options.seed);
         if (m_options.dataDir != null) Application.OverrideDataPath(Path.GetFullPath(m_options.dataDir));
         Log.AddSink(m_console);

@@ -117,6 +117,45 @@ public class MenuRigTests
         }
     }
 
+    [Theory]
+    [InlineData(PanelTypes.Activity)]
+    [InlineData(PanelTypes.Progress)]
+    [InlineData(PanelTypes.TermsOfService)]
+    public void Panels_are_built_one_a_frame_after_the_arrival_and_one_asked_for_sooner_is_built_at_once(PanelTypes asked)
+    {
+        var host = new TestHost(0.02f);
+        using (host)
+        {
+            using (EngineObject.HoldAwake())
+            {
+                new GameObject("GameManager").AddComponent<GameManager>();
+                SceneLocalization.Create();
+            }
+            UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
+            host.Step(1);
+            MainMenu menu = ui.m_MainMenu;
+            int PanelObjects() => menu.GetComponentsInChildren<mainMenuPanelSettings>(true).Length;
+            // The arrival frame builds no panel.
+            Assert.Equal(0, PanelObjects());
+            Assert.True(menu.isBuildingPanels);
+
+            // Opened in the arrival frame: the panel is built then, shown once the opening has run.
+            ui.isHamburgerClickable = true;
+            ui.OpenMainMenuPanelWithCloseButton(asked);
+            Assert.True(host.RunUntil(() => menu.currentPanelSettings?.m_panelId == asked && !menu.IsTransitioning, 3f));
+            Assert.True(menu.GetPanelReference(asked).gameObject.activeSelf);
+
+            Assert.True(host.RunUntil(() => !menu.isBuildingPanels, 2f));
+            Assert.Equal(PanelCatalog.All.Count, PanelObjects());
+            foreach (IPanelContent content in PanelCatalog.All)
+            {
+                mainMenuPanelSettings panel = menu.GetPanelReference(content.panel);
+                Assert.Equal(PanelCatalog.ObjectName(content.panel), panel.name);
+                Assert.Equal(content.panel == asked, panel.gameObject.activeSelf);
+            }
+        }
+    }
+
     [Fact]
     public void The_back_button_takes_one_press_per_opening()
     {

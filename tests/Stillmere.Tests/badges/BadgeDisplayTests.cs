@@ -140,9 +140,9 @@ public class BadgeDisplayTests
     {
         { "FirstSession_earned.png", "FirstSession_silhouette.png", true, true, new string[0] },
         { "FirstSession_earned.PNG", "FirstSession_silhouette", true, true, new string[0] },
-        { "Gone_earned.png", "FirstSession_silhouette.png", false, true, new[] { "BadgeImages/Gone_earned'", "BadgeImages/Gone_earnedHover'" } },
+        { "Gone_earned.png", "FirstSession_silhouette.png", false, true, new[] { "BadgeImages/Gone_earned'" } },
         { "../../../../../etc/hostname.png", "FirstSession_silhouette", false, true,
-            new[] { "BadgeImages/../../../../../etc/hostname.png' leads outside", "BadgeImages/../../../../../etc/hostnameHover.png' leads outside" } },
+            new[] { "BadgeImages/../../../../../etc/hostname.png' leads outside" } },
         { "FirstSession_earned", "", true, false, new[] { "'BadgeImages/'" } },
     };
 
@@ -155,14 +155,17 @@ public class BadgeDisplayTests
         var badge = BadgeSystem.Load().allBadges[0];
         badge.badgeEarnedSprite = earned;
         badge.badgeSilhouette = silhouette;
-        var holder = new GameObject("Slot").AddComponent<BadgeHolder>();
+        var holder = UIKit.Image(null, "Slot", Vector2.Zero, new Vector2(90f, 90f), null, Color.white).gameObject.AddComponent<BadgeHolder>();
 
-        holder.AssignBadge(badge);
-        holder.AssignBadge(badge);
-
-        Assert.Equal(earnedFound, holder.m_badgeEarnedSprite != null);
-        Assert.Equal(earnedFound, holder.m_badgeHoverEffect != null);
-        Assert.Equal(silhouetteFound, holder.m_badgeSilhouette != null);
+        // Set up twice (a page turned away and back), each time shown earned and as a silhouette.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            holder.AssignBadge(badge);
+            holder.SetBadgeEarnedVisual(true);
+            Assert.Equal(earnedFound, holder.badgeIcon.sprite != null);
+            holder.SetBadgeEarnedVisual(false);
+            Assert.Equal(silhouetteFound, holder.badgeIcon.sprite != null);
+        }
         var lines = f.Host.Log.Messages(LogLevel.Warning);
         Assert.True(lines.Count == missing.Length && missing.All(m => lines.Count(l => l.Contains(m, StringComparison.Ordinal)) == 1),
             earned + " / " + silhouette + ": " + string.Join(" | ", lines));

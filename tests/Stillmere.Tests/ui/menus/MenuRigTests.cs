@@ -6,27 +6,9 @@ namespace Stillmere.Tests.ui.menus;
 /// <summary>The menu rig on its own: history and back, the hamburger by situation, the idle close, the panel rules.</summary>
 public class MenuRigTests
 {
-    static (TestHost host, UIManager ui, GameManager gm) Rig()
-    {
-        var host = new TestHost(0.02f);
-        GameManager gm;
-        using (EngineObject.HoldAwake())
-        {
-            gm = new GameObject("GameManager").AddComponent<GameManager>();
-            SceneLocalization.Create();
-        }
-        var ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        ui.isHamburgerClickable = true;
-        return (host, ui, gm);
-    }
+    static (TestHost host, UIManager ui, GameManager gm) Rig() => MenuRig.Start();
 
-    // Requests wait a frame before their transition starts, so settle only after that frame.
-    static void Settle(TestHost host, UIManager ui)
-    {
-        host.Step(2);
-        Assert.True(host.RunUntil(() => !ui.m_MainMenu.IsTransitioning && !ui.m_StartMenu.isTransitioning, 3f));
-    }
+    static void Settle(TestHost host, UIManager ui) => MenuRig.Settle(host, ui);
 
     static void OpenStart(TestHost host, UIManager ui)
     {

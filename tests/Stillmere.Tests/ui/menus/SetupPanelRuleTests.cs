@@ -46,20 +46,12 @@ public class SetupPanelRuleTests
     [Fact]
     public void A_language_change_refreshes_only_the_length_words_and_the_labels_follow_at_the_next_showing()
     {
-        using var host = new TestHost(0.02f);
-        using (EngineObject.HoldAwake())
+        var (host, ui, _) = MenuRig.Start(new GlobalSettings
         {
-            var gm = new GameObject("GameManager").AddComponent<GameManager>();
-            gm.defaultSettings = new GlobalSettings { loadSaveFromStoredPrefs = false, currentLanguageSetting = LanguageSettings.EN, sessionLengthOptions = new[] { 300f, 600f, 900f } };
-            SceneLocalization.Create();
-        }
-        UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        void Show()
-        {
-            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Duration);
-            Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && ui.m_MainMenu.CurrentActivePanel == PanelTypes.Duration && !ui.m_MainMenu.IsTransitioning, 3f));
-        }
+            loadSaveFromStoredPrefs = false, currentLanguageSetting = LanguageSettings.EN, sessionLengthOptions = new[] { 300f, 600f, 900f },
+        });
+        using TestHost _ = host;
+        void Show() => MenuRig.Show(host, ui, PanelTypes.Duration);
         Show();
         Text label = GameObject.Find("DurationLabel1").GetComponent<Text>();
         var lengths = ui.m_MainMenu.GetPanelReference(PanelTypes.Duration).GetComponent<UISessionLengthPanel>();

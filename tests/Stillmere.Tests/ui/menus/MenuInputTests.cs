@@ -36,8 +36,7 @@ public class MenuInputTests
         var (host, ui) = Rig();
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             var held = new InputFrame { ActiveController = XRController.RightHand };
             if (input == "back button released on no controller") held.ActiveController = XRController.None;
             if (input.StartsWith("back button released", StringComparison.Ordinal)) held.XRButtonsHeld.Add(XRButton.Back);
@@ -70,8 +69,7 @@ public class MenuInputTests
         using (host)
         {
             BurgerManager burger = ui.m_BurgerManager;
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             Assert.False(burger.burgerAnimator.GetBool(BurgerManager.OpenParameter));
             Assert.False(burger.m_audioSource.mute);
             switch (by)
@@ -92,8 +90,7 @@ public class MenuInputTests
         var (host, ui) = Rig();
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             MenuRig.Show(host, ui, PanelTypes.Credits);
             // The pointer leaves the start menu for the panel: no idle close while the panel is open.
             ui.m_StartMenu.OnPointerExit(null);

@@ -32,6 +32,13 @@ static class MenuRig
         Assert.True(host.RunUntil(() => !ui.m_MainMenu.IsTransitioning && !ui.m_StartMenu.isTransitioning, 3f));
     }
 
+    /// <summary>Clicks the hamburger and waits for the start menu to be open.</summary>
+    public static void OpenStart(TestHost host, UIManager ui)
+    {
+        ui.HamburgerClicked();
+        Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f), "the start menu never opened");
+    }
+
     /// <summary>
     /// Opens <paramref name="panel"/> as a first panel and waits until the menu is open on it. The shown panel's
     /// settings stay after a close, so the menu's being open is waited for too.

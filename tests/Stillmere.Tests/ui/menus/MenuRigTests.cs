@@ -10,11 +10,7 @@ public class MenuRigTests
 
     static void Settle(TestHost host, UIManager ui) => MenuRig.Settle(host, ui);
 
-    static void OpenStart(TestHost host, UIManager ui)
-    {
-        ui.HamburgerClicked();
-        Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
-    }
+    static void OpenStart(TestHost host, UIManager ui) => MenuRig.OpenStart(host, ui);
 
     [Theory]
     [InlineData(true, false, StartMenuType.Void)]

@@ -105,8 +105,7 @@ public class MenuTransitionTests
         var (host, ui, _) = Rig();
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             StartMenuSubmenu row = ui.m_StartMenu.currentOpenButtons;
             row.m_canvasGroup.alpha = alpha;
             row.OnStartMenuOpened(ui.m_StartMenu, StartMenuType.Pause);
@@ -148,8 +147,7 @@ public class MenuTransitionTests
         var (host, ui, gm) = Rig(inVoid: false, session: true);
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             GameObject.Find("ToggleAbortSession").GetComponent<Toggle>().isOn = true;
             Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.AbortSession
                 && !ui.m_MainMenu.IsTransitioning, 3f), "the toggle never opened its panel");

@@ -157,6 +157,29 @@ public class MenuRigTests
         }
     }
 
+    [Theory]
+    // close button active, close listened to -> the event raised
+    [InlineData(true, true, "close")]
+    [InlineData(true, false, "back")]
+    [InlineData(false, true, "back")]
+    public void A_close_button_that_nobody_listens_to_goes_back_instead(bool closeActive, bool closeListened, string raised)
+    {
+        using var host = new TestHost();
+        var panel = new GameObject("Panel").AddComponent<mainMenuPanelSettings>();
+        host.Step();
+        var got = new List<string>();
+        void OnBack() => got.Add("back");
+        void OnClose() => got.Add("close");
+        mainMenuPanelSettings.OnBackButtonPressed += OnBack;
+        if (closeListened) mainMenuPanelSettings.OnCloseButtonPressed += OnClose;
+        panel.SetFirstPanelStatus(closeActive);
+        panel.OnPanelOpened();
+        panel.BackButtonPressed();
+        Assert.Equal(new[] { raised }, got);
+        mainMenuPanelSettings.OnBackButtonPressed -= OnBack;
+        mainMenuPanelSettings.OnCloseButtonPressed -= OnClose;
+    }
+
     public static TheoryData<float, float, bool, float, float> Fractions => new()
     {
         // sessionLength, fullSessionLength, going on, timeLeft -> fraction

@@ -84,6 +84,24 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void AWordBrokenForWantOfRoomDoesNotFitSoBestFitShrinksItWhole()
+    {
+        // "abcdefgh" is 4 ems wide: 100 px holds it whole up to 25 px; at 30 px its two lines fit 80 px in height.
+        var s = new TextSettings(m_font, 30f, new Rect(0f, 0f, 100f, 80f));
+        var cut = TextGenerator.Layout("abcdefgh", s);
+        Assert.Equal(2, cut.lines.Count);
+        Assert.False(cut.fits);
+
+        var shrunk = TextGenerator.Layout("abcdefgh", s with { bestFit = true, minSize = 10, maxSize = 30 });
+        Assert.Equal(new[] { "abcdefgh" }, shrunk.lines);
+        Assert.Equal(25f, shrunk.fontSize);
+        Assert.True(shrunk.fits);
+
+        // Words that wrap at their spaces still fit.
+        Assert.True(TextGenerator.Layout("abcd efgh", s).fits);
+    }
+
+    [Fact]
     public void ACharacterNoFontHasIsABoxLoggedOnce()
     {
         var cjk = Font.CreateFixedWidth("cjk", Font.CodePointsOf("我"), advanceEm: 1f);

@@ -3,7 +3,8 @@ namespace Stillmere.Engine;
 /// <summary>
 /// Lays text out in a rectangle: greedy wrapping at the allowed breaks (<see cref="LineBreaking"/>), a word
 /// longer than the line broken where it must, "\n" starting a new line, alignment, truncation of lines below the
-/// rectangle and best fit (the largest whole size between the bounds at which the text fits). A code point no
+/// rectangle and best fit (the largest whole size between the bounds at which the text fits). A word broken for
+/// want of room does not fit: best fit shrinks the text until every word stands whole on its line. A code point no
 /// font has is laid out as a box one half em wide, and logged once per run.
 /// </summary>
 public static class TextGenerator
@@ -70,6 +71,7 @@ public static class TextGenerator
         var lineStart = 0;
         var lastBreak = -1;
         var x = 0f;
+        var wordCut = false;
         for (var k = 0; k < cps.Length; k++)
         {
             var c = cps[k];
@@ -94,6 +96,7 @@ public static class TextGenerator
                 {
                     // No allowed break on this line: cut the word, keeping closing punctuation with what it closes.
                     cut = k;
+                    wordCut = true;
                     while (cut > lineStart + 1 && LineBreaking.IsNoLineStart(cps[cut])) cut--;
                 }
 
@@ -166,7 +169,7 @@ public static class TextGenerator
             }
         }
 
-        return new TextLayout(lines, widths, glyphs, size, totalHeight, fitsHeight && fitsWidth);
+        return new TextLayout(lines, widths, glyphs, size, totalHeight, fitsHeight && fitsWidth && !wordCut);
     }
 
     private static float Advance(Font font, int cp, float size, out Font used)

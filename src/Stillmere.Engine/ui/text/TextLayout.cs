@@ -28,7 +28,10 @@ public sealed class TextLayout
     /// <summary>Height of all lines, in pixels.</summary>
     public float height { get; }
 
-    /// <summary>True when every line fits the rectangle (width when wrapping or fitting, height always).</summary>
+    /// <summary>
+    /// True when every line fits the rectangle (width when wrapping or fitting, height always) and no word had to be
+    /// broken to get there.
+    /// </summary>
     public bool fits { get; }
 
     /// <summary>The widest line.</summary>

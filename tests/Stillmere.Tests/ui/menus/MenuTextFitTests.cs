@@ -38,7 +38,7 @@ public class MenuTextFitTests
             text.font = SceneLocalization.FontFor(language);
             text.text = value;
             TextLayout layout = text.layout;
-            if (!layout.fits) cut.Add(localized.gameObject.name + " (" + localized.key + "): " + string.Join(" / ", layout.lines));
+            if (!layout.fits || layout.brokeWord) cut.Add(localized.gameObject.name + " (" + localized.key + "): " + string.Join(" / ", layout.lines));
         }
         Assert.True(cut.Count == 0, language + ": " + string.Join("\n", cut));
     }

@@ -104,6 +104,7 @@ public static class UIKit
         face.raycastTarget = false;
         label = labelKey != null ? LocalizedText(face.transform, "Label", Vector2.Zero, size - new Vector2(16f, 8f), labelKey, fontSize, font)
             : Text(face.transform, "Label", Vector2.Zero, size - new Vector2(16f, 8f), string.Empty, fontSize, font);
+        FitToFace(label, fontSize);
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         root.gameObject.AddComponent<AudioGrabber>();
@@ -120,7 +121,7 @@ public static class UIKit
         hit.color = Color.clear;
         Image face = Image(root.transform, "Face", Vector2.Zero, size, UISprites.Button, UIColorTheme.Current.buttonColor, CustomToggle.ButtonTag);
         face.raycastTarget = false;
-        Text(face.transform, "Label", Vector2.Zero, size - new Vector2(12f, 6f), text, fontSize, font);
+        FitToFace(Text(face.transform, "Label", Vector2.Zero, size - new Vector2(12f, 6f), text, fontSize, font), fontSize);
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
         toggle.group = group;
@@ -144,7 +145,24 @@ public static class UIKit
             UIColorTheme.Current.textColor, CustomToggle.TextTag);
         check.raycastTarget = false;
         toggle.graphic = check;
+        // The label keeps to the face right of the mark, so a long one neither runs under it nor is hidden by it.
+        Text label = face.transform.Find("Label")?.GetComponent<Text>();
+        if (label != null)
+        {
+            float left = -size.X / 2f + 10f + side + 6f, right = size.X / 2f - 6f;
+            label.rectTransform.sizeDelta = new Vector2(right - left, label.rectTransform.sizeDelta.Y);
+            label.rectTransform.anchoredPosition = new Vector2((left + right) / 2f, 0f);
+        }
         return check;
+    }
+
+    // A label that needs more room than its face has (a longer language) is drawn smaller, down to the least size a
+    // long word may take, rather than losing its last line or part of a word.
+    static void FitToFace(Text label, int fontSize)
+    {
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = fontSize;
+        label.resizeTextMinSize = (int)MathF.Ceiling(fontSize * TextGenerator.WordShrinkLimit);
     }
 
     /// <summary>

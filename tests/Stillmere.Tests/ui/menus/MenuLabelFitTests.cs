@@ -41,16 +41,8 @@ public class MenuLabelFitTests
     [InlineData(LanguageSettings.CN)]
     public void Every_menu_and_panel_text_keeps_its_words_whole_and_fits(LanguageSettings language)
     {
-        using var host = new TestHost(0.05f);
-        GameManager game;
-        using (EngineObject.HoldAwake())
-        {
-            game = new GameObject("GameManager").AddComponent<GameManager>();
-            new GameObject("AudioManager").AddComponent<AudioManager>();
-            SceneLocalization.Create();
-        }
-        UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
+        var (host, ui, game) = MenuRig.Start();
+        using var _ = host;
         // Set once the stored settings have loaded, which would otherwise bring their own language back.
         game.sessionSettings.currentLanguageSetting = language;
         LocalizationManager.instance.ApplyCurrentLocalizedText();
@@ -69,12 +61,7 @@ public class MenuLabelFitTests
 
         foreach (IPanelContent content in PanelCatalog.All)
         {
-            ui.OpenMainMenuPanelWithCloseButton(content.panel);
-            if (!host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == content.panel && !ui.m_MainMenu.IsTransitioning, 3f))
-            {
-                faults.Add(language + " " + content.panel + " never opened");
-                continue;
-            }
+            MenuRig.Show(host, ui, content.panel);
             Text title = ui.m_MainMenu.currentPanelSettings.transform.Find("Title").GetComponent<Text>();
             Assert.Equal(items[PanelCatalog.TitleKey(content.panel)], title.text);
             foreach (Text text in ui.m_MainMenu.currentPanelSettings.GetComponentsInChildren<Text>())

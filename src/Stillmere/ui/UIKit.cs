@@ -169,7 +169,6 @@ public static class UIKit
         return check;
     }
 
-
     /// <summary>
     /// A tooltip on <paramref name="holder"/>: a themed bubble with a localized text in an animated, faded body,
     /// opened, idled and closed with the shared clips; it starts closed.

@@ -157,8 +157,7 @@ public static class UIKit
             UIColorTheme.Current.textColor, CustomToggle.TextTag);
         check.raycastTarget = false;
         toggle.graphic = check;
-        // The label keeps to the face right of the mark, so a long one ("Isama ang aking mga marka ...") neither runs
-        // under it nor is hidden by it.
+        // The label keeps to the face right of the mark, so a long one neither runs under it nor is hidden by it.
         Text label = face.transform.Find("Label")?.GetComponent<Text>();
         if (label != null)
         {

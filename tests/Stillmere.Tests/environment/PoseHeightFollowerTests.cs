@@ -93,6 +93,29 @@ public class PoseHeightFollowerTests
         }
     }
 
+    [Fact]
+    public void The_panels_placed_for_the_user_are_drawn_over_the_world_and_the_world_panels_are_not()
+    {
+        using var scene = new MenuOnRig(PoseSettings.Bed);
+        Canvas CanvasOf(Component c) => c.GetComponentInParent<Canvas>();
+        // Lying in bed the blanket stands between the eye and the lower menus; none of them may be hidden by it.
+        var placed = new (string what, Canvas canvas)[]
+        {
+            ("main menu", CanvasOf(scene.Ui.m_MainMenu)), ("start menu", CanvasOf(scene.Ui.m_StartMenu)),
+            ("check-in", scene.MenuRig.GetComponentInChildren<FeelingSlider>(true).GetComponentInChildren<Canvas>(true)),
+            ("tutorial", scene.Tutorial.GetComponent<Canvas>()),
+        };
+        foreach ((string what, Canvas canvas) in placed)
+        {
+            Assert.NotNull(canvas);
+            Assert.True(canvas.drawOverWorld, what + " can be hidden behind the world");
+        }
+        // The hamburger is no canvas: its disc and bars are drawn over the world by their materials.
+        foreach (MeshRenderer part in scene.Ui.m_BurgerManager.GetComponentsInChildren<MeshRenderer>(true))
+            Assert.True(part.sharedMaterial.renderQueue >= Material.OverWorldQueue, part.name + " can be hidden behind the world");
+        Assert.False(UIKit.Canvas(null, "WorldSign", Vector3.Zero, Quaternion.Identity, new Vector2(10f, 10f), 100f).drawOverWorld);
+    }
+
     [Theory]
     [InlineData(PoseSettings.Seated, PoseSettings.Bed)]
     [InlineData(PoseSettings.Seated, PoseSettings.Floor)]

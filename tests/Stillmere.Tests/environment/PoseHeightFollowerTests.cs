@@ -12,6 +12,8 @@ public class PoseHeightFollowerTests
 {
     const float TutorialAboveEye = 0.1f;
 
+    public static TheoryData<PoseSettings> EveryPose => new(Enum.GetValues<PoseSettings>());
+
     /// <summary>The pose rig with the menu rig and the tutorial built in the same frame as the rig.</summary>
     sealed class MenuOnRig : IDisposable
     {
@@ -52,10 +54,7 @@ public class PoseHeightFollowerTests
     }
 
     [Theory]
-    [InlineData(PoseSettings.Seated)]
-    [InlineData(PoseSettings.Floor)]
-    [InlineData(PoseSettings.Standing)]
-    [InlineData(PoseSettings.Bed)]
+    [MemberData(nameof(EveryPose))]
     public void The_stored_pose_places_the_menus_for_its_eye_in_the_first_frame_without_a_fade(PoseSettings stored)
     {
         using var scene = new MenuOnRig(stored);
@@ -69,10 +68,7 @@ public class PoseHeightFollowerTests
     }
 
     [Theory]
-    [InlineData(PoseSettings.Seated)]
-    [InlineData(PoseSettings.Floor)]
-    [InlineData(PoseSettings.Standing)]
-    [InlineData(PoseSettings.Bed)]
+    [MemberData(nameof(EveryPose))]
     public void The_whole_main_menu_is_in_view_of_the_eye_looking_ahead_in_each_pose(PoseSettings stored)
     {
         using var scene = new MenuOnRig(stored);

@@ -10,6 +10,24 @@ public class SeatingAcrossScenesTests
         PlayerManager.instance.transform.parent.Find(PlayerRigBuilder.TrackingSpaceName + "/" + PlayerRigBuilder.HeadOffsetName)
             .GetComponent<PoseSwitchManager>();
 
+    // The application as it starts, with its persistent managers and the kept rig.
+    static TestHost StartApp()
+    {
+        var host = new TestHost(0.05f);
+        StillmereApp.RegisterScenes();
+        StillmereApp.CreatePersistentManagers();
+        host.Step(2);
+        return host;
+    }
+
+    static void ChangeScene(TestHost host, string scene)
+    {
+        GameManager gm = GameManager.instance;
+        gm.StartCoroutine(gm.ChangeScene(scene));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 30f), "never reached " + scene);
+        host.Step(2);
+    }
+
     static GameObject Holder(PoseSettings pose) =>
         PlayerManager.instance.transform.parent.Find(PlayerRigBuilder.SeatsName + "/Seat" + pose).gameObject;
 
@@ -26,18 +44,10 @@ public class SeatingAcrossScenesTests
     [InlineData(DesertScene.SceneName, PoseSettings.Bed)]
     public void The_hub_and_a_place_carry_one_working_pose_manager_with_their_own_seats(string placeScene, PoseSettings chosen)
     {
-        using var host = new TestHost(0.05f);
-        StillmereApp.RegisterScenes();
-        StillmereApp.CreatePersistentManagers();
-        host.Step(2);
+        using TestHost host = StartApp();
         GameManager gm = GameManager.instance;
 
-        void ChangeTo(string scene)
-        {
-            gm.StartCoroutine(gm.ChangeScene(scene));
-            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 30f), "never reached " + scene);
-            host.Step(2);
-        }
+        void ChangeTo(string scene) => ChangeScene(host, scene);
 
         ChangeTo(GameManager.VoidSceneName);
         PoseSwitchManager manager = PersistentPoseManager();
@@ -111,19 +121,11 @@ public class SeatingAcrossScenesTests
     [InlineData(ForestScene.SceneName, PoseSettings.Seated)]
     public void The_menus_stand_at_the_eye_of_the_chosen_pose_in_the_hub_in_a_place_and_back(string placeScene, PoseSettings chosen)
     {
-        using var host = new TestHost(0.05f);
-        StillmereApp.RegisterScenes();
-        StillmereApp.CreatePersistentManagers();
-        host.Step(2);
+        using TestHost host = StartApp();
         GameManager gm = GameManager.instance;
         float Eye() => PlayerRigBuilder.FindEyeCamera(PlayerManager.instance.transform.parent.gameObject).transform.position.Y;
 
-        void ChangeTo(string scene)
-        {
-            gm.StartCoroutine(gm.ChangeScene(scene));
-            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 30f), "never reached " + scene);
-            host.Step(2);
-        }
+        void ChangeTo(string scene) => ChangeScene(host, scene);
 
         void AssertPlaced(string where, bool hub)
         {

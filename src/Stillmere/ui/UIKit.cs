@@ -157,6 +157,14 @@ public static class UIKit
             UIColorTheme.Current.textColor, CustomToggle.TextTag);
         check.raycastTarget = false;
         toggle.graphic = check;
+        // The label keeps to the face right of the mark, so a long one neither runs under it nor is hidden by it.
+        Text label = face.transform.Find("Label")?.GetComponent<Text>();
+        if (label != null)
+        {
+            float left = -size.X / 2f + 10f + side + 6f, right = size.X / 2f - 6f;
+            label.rectTransform.sizeDelta = new Vector2(right - left, label.rectTransform.sizeDelta.Y);
+            label.rectTransform.anchoredPosition = new Vector2((left + right) / 2f, 0f);
+        }
         return check;
     }
 

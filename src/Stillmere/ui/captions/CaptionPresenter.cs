@@ -4,7 +4,7 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, low in the view and in
+/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, high in the view and in
 /// the language's font: the spoken meditation clip (its text from the meditation player), else the newest voice
 /// playing a catalogue clip that has a caption (hub guidance, a panel's introduction). The captions follow the
 /// voice itself: they hold while it is paused and clear when it stops. Sits on the game manager's object, so it
@@ -16,6 +16,8 @@ public class CaptionPresenter : Behaviour
     public const int LatinLineLength = 46;
     public const int HanLineLength = 20;
     public static readonly Vector2 Pixels = new(1100f, 130f);
+    /// <summary>Where the caption box hangs from the eye (metres: right, up, ahead).</summary>
+    public static readonly Vector3 Offset = new(0f, 0.57f, 1.2f);
 
     public Text captionText;
     public GameObject captionRoot;
@@ -67,7 +69,7 @@ public class CaptionPresenter : Behaviour
         return new SpokenLine(voice.clip.name, m_player.captionText, false, voice.time, voice.clip.length);
     }
 
-    /// <summary>The newest voice, playing or paused, of a catalogue clip with a caption.</summary>
+    /// <summary>The newest voice, playing or paused and not fading out, of a catalogue clip with a caption.</summary>
     static SpokenLine? KeyedLine()
     {
         AudioManager audio = AudioManager.instance;
@@ -76,7 +78,8 @@ public class CaptionPresenter : Behaviour
         string key = null, caption = null;
         foreach (AudioVoice voice in AudioSystem.CurrentVoices())
         {
-            if (newest != null && voice.id < newest.id) continue;
+            // A voice fading out is giving way to another: its words are no longer read.
+            if (voice.isFadingOut || (newest != null && voice.id < newest.id)) continue;
             if (!audio.TryGetCaption(voice.clip, out string k, out string c)) continue;
             (newest, key, caption) = (voice, k, c);
         }
@@ -102,16 +105,18 @@ public class CaptionPresenter : Behaviour
     }
 
     /// <summary>
-    /// The caption canvas, 1.2 m ahead of the eye at the bottom of the view (28 degrees down): below the menus'
-    /// panels, the start menu and the check-in's privacy question, which it would otherwise cover. It is tilted
-    /// only a little, since a plane turned right to the eye is drawn as a keystone on a flat screen.
+    /// The caption canvas, 1.2 m ahead of the eye near the top of the view (about 25 degrees up, its top edge 3
+    /// degrees inside the view's): above every menu panel, the tutorial and the check-in. Below them there is no
+    /// room, since the start menu's row and the privacy question's Yes/No reach down to 5 degrees from the bottom
+    /// edge. The view is 60 degrees high whatever the window's shape, so the box keeps its place in any window.
+    /// It is tilted only a little, since a plane turned right to the eye is drawn as a keystone on a flat screen.
     /// </summary>
     void EnsureCanvas()
     {
         if (captionRoot != null && IsAlive(captionRoot)) return;
         Camera eye = Camera.main;
         Transform parent = eye != null ? eye.transform : transform;
-        Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.635f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1100f);
+        Canvas canvas = UIKit.Canvas(parent, CanvasName, Offset, Rotations.Euler(-12f, 0f, 0f), Pixels, 1100f);
         canvas.sortingOrder = 10;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;

@@ -58,6 +58,8 @@ internal sealed class DesktopHost : IDisposable
         // Paths given on the command line are read against the folder the program was started in.
         m_screenshotPath = m_options.screenshotPath == null ? null : Path.GetFullPath(m_options.screenshotPath);
 
+        // While the window opens and the splash shows, the code of the first scenes is compiled in the background.
+        CodeWarmUp.Start(typeof(EngineHost).Assembly, typeof(GameManager).Assembly, typeof(DesktopHost).Assembly);
         m_engine = new EngineHost(m_options.seed);
         if (m_options.dataDir != null) Application.OverrideDataPath(Path.GetFullPath(m_options.dataDir));
         Log.AddSink(m_console);
@@ -224,12 +226,16 @@ internal sealed class DesktopHost : IDisposable
     {
         RaylibInputReader.Read(m_raw);
         m_script?.Apply(hostTime, m_raw, path => m_pendingShots.Add(path), () => m_scriptQuit = true, HoldOverlay, HoldFade, ObjectAim.ScreenPointOf,
-            WorldCommand);
+            WorldCommand, ScriptWaitOver);
         var frame = m_input.Map(m_raw, dt);
         InputState.Apply(frame);
         if (m_input.helpPressed) m_showHelp = !m_showHelp;
         if (m_input.screenshotPressed) m_pendingShots.Add(Screenshot.NextPath(Application.persistentDataPath, DateTime.Now));
     }
+
+    /// <summary>A script's wait is over once the object is in view, or the scene is the one on screen.</summary>
+    private static bool ScriptWaitOver(string command, string name) =>
+        command == "waitscene" ? SceneManager.GetActiveScene().name == name : ObjectAim.IsInView(name);
 
     /// <summary>
     /// The script's own overlay, above every other, kept across scene loads: smoke runs use it to check that

@@ -13,9 +13,9 @@ internal static class HelpOverlay
         "Wheel or W/S: touchpad up/down        A/D: touchpad left/right",
         "Backspace or Escape: back button",
         "G: no controller (gaze)               H: headset off/on",
-        "Ctrl+Q: sit on the floor   Ctrl+W: sit on a chair   Ctrl+E: stand   (the pose fades through black)",
         "Without a controller a resting gaze clicks (the ring fills); once a controller was seen the",
         "ring is gone for good: G then points by head but never gaze-clicks (--no-controller starts in gaze)",
+        "Ctrl+Q: sit on the floor   Ctrl+W: sit on a chair   Ctrl+E: stand   (the pose fades through black)",
         "F1: this help                         F12: screenshot into the data folder",
     };
 

@@ -15,6 +15,10 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private readonly List<RaylibVoice> m_draining = new();
     private readonly HashSet<long> m_seen = new();
     private readonly List<RaylibVoice> m_started = new();
+    private readonly List<AudioVoice> m_begun = new();
+    // A starting voice opens its decoder and decodes its first buffers on a worker: five sounds of a session's start
+    // did that in one frame (35-41 ms of it).
+    private readonly VoiceStarts m_starting = new(RaylibVoice.BufferFrames, RaylibVoice.QueuedBuffers);
 
     /// <summary>The output opened by <see cref="Install"/>, or null (no device).</summary>
     public static RaylibAudioOutput current { get; private set; }
@@ -76,6 +80,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
         float now = Time.realtimeSinceStartup;
         foreach (var v in ended)
         {
+            if (m_starting.IsPending(v.id))
+            {
+                m_starting.Ended(v);
+                continue;
+            }
             if (!m_voices.Remove(v.id, out var rv)) continue;
             if (v.wasStopped) rv.Dispose();
             else
@@ -92,18 +101,33 @@ public sealed class RaylibAudioOutput : IAudioOutput
         }
 
         m_seen.Clear();
-        m_started.Clear();
+        m_begun.Clear();
         foreach (var v in voices)
         {
             m_seen.Add(v.id);
             if (m_voices.TryGetValue(v.id, out var rv)) rv.Update();
-            else if (EngineObject.IsAlive(v.clip)) m_started.Add(m_voices[v.id] = new RaylibVoice(v));
+            else if (!m_starting.IsPending(v.id) && EngineObject.IsAlive(v.clip)) m_begun.Add(v);
         }
-        // Voices begun in one frame start on the device together, once all are filled: stems of one piece that
+        m_starting.Begin(m_begun);
+        // A voice the engine no longer lists without telling (a reset) is cut off, started or not.
+        m_starting.DropUnlisted(m_seen);
+
+        // Voices begun in one frame start on the device together, once all are ready: stems of one piece that
         // start together stay in time, instead of each starting a mixing period after the one before.
+        m_started.Clear();
+        foreach (VoiceStart ready in m_starting.TakeReady())
+        {
+            var rv = new RaylibVoice(ready);
+            m_started.Add(rv);
+            if (ready.ranOut)
+            {
+                rv.BeginDrain(now);
+                m_draining.Add(rv);
+            }
+            else m_voices[ready.voice.id] = rv;
+        }
         foreach (var rv in m_started) rv.Start();
-        // A voice the engine no longer lists without telling (a reset) is cut off.
-        if (m_voices.Count > m_seen.Count)
+        if (m_voices.Keys.Any(id => !m_seen.Contains(id)))
         {
             foreach (var id in m_voices.Keys.Where(id => !m_seen.Contains(id)).ToList())
             {
@@ -115,6 +139,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     public void StopAll()
     {
+        m_starting.Clear();
         foreach (var rv in m_voices.Values) rv.Dispose();
         foreach (var rv in m_draining) rv.Dispose();
         m_voices.Clear();

@@ -13,8 +13,11 @@ internal sealed unsafe class RaylibVoice : IDisposable
     /// <summary>Frames per stream buffer; Raylib keeps two, so about 0.2 s at 44.1 kHz is queued ahead.</summary>
     public const int BufferFrames = 4096;
 
+    /// <summary>Buffers Raylib keeps queued per stream.</summary>
+    public const int QueuedBuffers = 2;
+
     private readonly AudioVoice m_voice;
-    private readonly AudioSampleReader m_reader;
+    private readonly VoiceFeed m_feed;
     private readonly float[] m_buffer;
     private AudioStream m_stream;
     private int m_seekCount;
@@ -23,16 +26,34 @@ internal sealed unsafe class RaylibVoice : IDisposable
     private float m_drainUntil = -1f;
     private bool m_disposed;
 
+    /// <summary>A voice opened and filled here, in the caller's frame.</summary>
     public RaylibVoice(AudioVoice voice)
     {
         m_voice = voice;
         var clip = voice.clip;
-        m_reader = clip.OpenPlaybackReader();
+        m_feed = new VoiceFeed(clip.OpenPlaybackReader(), clip.channels);
         m_buffer = new float[BufferFrames * clip.channels];
         m_stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
         m_seekCount = voice.seekCount;
-        m_reader.Seek((long)(voice.time * clip.frequency));
+        m_feed.Seek((long)(voice.time * clip.frequency));
         Apply();
+        Fill();
+    }
+
+    /// <summary>A voice whose reader was opened and first buffers decoded off the frame: they are only queued here.</summary>
+    public RaylibVoice(VoiceStart prepared)
+    {
+        m_voice = prepared.voice;
+        var clip = m_voice.clip;
+        m_feed = prepared.TakeFeed();
+        m_buffer = new float[BufferFrames * clip.channels];
+        m_stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
+        m_seekCount = prepared.seekCount;
+        Apply();
+        for (int i = 0; i < prepared.buffers.Length && Raylib.IsAudioStreamProcessed(m_stream); i++)
+        {
+            fixed (float* data = prepared.buffers[i]) Raylib.UpdateAudioStream(m_stream, data, prepared.framesInBuffer[i]);
+        }
         Fill();
     }
 
@@ -46,7 +67,7 @@ internal sealed unsafe class RaylibVoice : IDisposable
     public bool IsDraining => m_drainUntil >= 0f;
 
     /// <summary>The next clip frame this voice will queue on the device.</summary>
-    internal long ReaderPosition => m_reader.Position;
+    internal long ReaderPosition => m_feed.Position;
 
     /// <summary>Follows the engine's voice for this frame.</summary>
     public void Update()
@@ -58,7 +79,7 @@ internal sealed unsafe class RaylibVoice : IDisposable
             // play it on resume; resumed first, the stop empties the queue.
             if (m_paused) Raylib.ResumeAudioStream(m_stream);
             Raylib.StopAudioStream(m_stream);
-            m_reader.Seek((long)(m_voice.time * m_voice.clip.frequency));
+            m_feed.Seek((long)(m_voice.time * m_voice.clip.frequency));
             Fill();
             Raylib.PlayAudioStream(m_stream);
             m_paused = false;
@@ -87,7 +108,7 @@ internal sealed unsafe class RaylibVoice : IDisposable
         m_disposed = true;
         Raylib.StopAudioStream(m_stream);
         Raylib.UnloadAudioStream(m_stream);
-        m_reader.Dispose();
+        m_feed.Dispose();
     }
 
     private void Apply()
@@ -120,19 +141,8 @@ internal sealed unsafe class RaylibVoice : IDisposable
     // Reads one buffer, wrapping around the clip's end when the voice loops. Past the end, 0 frames (silence).
     private int ReadFrames()
     {
-        if (IsDraining) return 0;
-        int channels = m_voice.clip.channels;
-        int done = 0;
-        int wraps = 0;
-        while (done < BufferFrames)
-        {
-            int n = m_reader.Read(m_buffer, done * channels, BufferFrames - done);
-            done += n;
-            if (n > 0) continue;
-            if (!m_voice.loop || m_reader.Frames == 0 || ++wraps > 2) break;
-            m_reader.Seek(0);
-        }
-        if (done < BufferFrames) Array.Clear(m_buffer, done * channels, (BufferFrames - done) * channels);
-        return done;
+        if (!IsDraining) return m_feed.Read(m_buffer, BufferFrames, m_voice.loop);
+        Array.Clear(m_buffer);
+        return 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Log = Stillmere.Engine.Log;
 
 namespace Stillmere.Desktop;
 
@@ -23,8 +24,13 @@ namespace Stillmere.Desktop;
 /// 4.0 freeze on            # freeze (on) or release (off) the time of day
 /// 4.0 pause on             # pause (on) or resume (off) the session
 /// 4.0 aim LabButton        # mouse to where the active object LabButton is drawn (a log line when none is in view)
+/// 5.0 wait ButtonStay 600  # hold here until the active object ButtonStay is in view (at most 600 s, default 300)
+/// 5.0 waitscene Forest     # hold here until the scene Forest is on screen (at most 300 s)
 /// 9.0 quit                 # end the run as if the window were closed
 /// </code>
+/// A wait moves every later line by as long as it held, so the lines after it keep their spacing from the moment
+/// the thing waited for came; a script then follows loads and sessions of any length. A wait that runs out logs
+/// one line and goes on.
 /// </summary>
 public sealed class InputScript
 {
@@ -35,6 +41,11 @@ public sealed class InputScript
     private readonly List<MouseButton> m_releaseButtons = new();
     private int m_next;
     private Vector2? m_mouse;
+    // Seconds the waits so far have held the script: added to every later line's time.
+    private double m_delay;
+
+    /// <summary>The longest a wait holds when its line gives no limit.</summary>
+    public const double DefaultWaitSeconds = 300;
 
     private InputScript(List<Event> events) => m_events = events;
 
@@ -63,7 +74,7 @@ public sealed class InputScript
                 error = where + "expected 'SECONDS COMMAND ...', got '" + line.Trim() + "'";
                 return null;
             }
-            var e = new Event { time = time, order = events.Count, command = parts[1].ToLowerInvariant() };
+            var e = new Event { time = time, order = events.Count, line = n + 1, command = parts[1].ToLowerInvariant() };
             string problem = ReadArguments(e, parts);
             if (problem != null)
             {
@@ -83,8 +94,11 @@ public sealed class InputScript
     /// </summary>
     /// <param name="aim">Where the active object of a name is drawn, in window pixels from the top-left corner,
     /// or null when it is not in view (the callee logs why).</param>
+    /// <param name="came">Whether what a wait line waits for is there (asked every frame, so quietly): the command
+    /// ("wait" for an object in view, "waitscene" for the scene on screen) and the name. Without it waits end at once.</param>
     public void Apply(double now, RawInputState state, Action<string> screenshot, Action quit, Action<Vector4> overlay = null,
-                      Action<float> fade = null, Func<string, Vector2?> aim = null, Action<string, string> world = null)
+                      Action<float> fade = null, Func<string, Vector2?> aim = null, Action<string, string> world = null,
+                      Func<string, string, bool> came = null)
     {
         // One-frame presses from the previous frame end now.
         foreach (var k in m_releaseKeys) m_keys.Remove(k);
@@ -93,9 +107,22 @@ public sealed class InputScript
         m_releaseButtons.Clear();
 
         float wheel = 0f;
-        while (m_next < m_events.Count && m_events[m_next].time <= now)
+        while (m_next < m_events.Count && m_events[m_next].time + m_delay <= now)
         {
-            var e = m_events[m_next++];
+            var e = m_events[m_next];
+            if (e.command is "wait" or "waitscene")
+            {
+                double held = now - (e.time + m_delay);
+                bool there = came?.Invoke(e.command, e.text) ?? true;
+                if (!there && held < e.amount) break;
+                if (!there)
+                    Log.Warning("script line " + e.line + ": waited " + e.amount.ToString(CultureInfo.InvariantCulture) + " s for " +
+                                (e.command == "wait" ? "'" + e.text + "' to be in view" : "the scene '" + e.text + "'") + "; going on without it");
+                m_delay += there ? held : e.amount;
+                m_next++;
+                continue;
+            }
+            m_next++;
             switch (e.command)
             {
                 case "keydown": m_keys.Add(e.key); break;
@@ -169,6 +196,15 @@ public sealed class InputScript
                 if (Arg(2) == null) return "aim needs the name of an object";
                 e.text = string.Join(' ', parts.Skip(2));
                 return null;
+            case "wait":
+            case "waitscene":
+                if (Arg(2) == null || parts.Length > 4) return e.command + " needs a name and at most a number of seconds";
+                e.text = Arg(2);
+                e.amount = (float)DefaultWaitSeconds;
+                if (Arg(3) != null && (!float.TryParse(Arg(3), NumberStyles.Float, CultureInfo.InvariantCulture, out e.amount) ||
+                                       !float.IsFinite(e.amount) || e.amount <= 0f))
+                    return e.command + " needs its longest wait in seconds above 0, not '" + Arg(3) + "'";
+                return null;
             case "tod":
                 if (!TryClock(Arg(2), out _)) return "tod needs a clock time HH:MM from 00:00 to 23:59, not '" + Arg(2) + "'";
                 e.text = Arg(2);
@@ -235,6 +271,7 @@ public sealed class InputScript
     {
         public double time;
         public int order;
+        public int line;
         public string command;
         public KeyboardKey key;
         public MouseButton button;

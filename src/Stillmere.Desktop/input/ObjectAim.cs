@@ -13,17 +13,28 @@ public static class ObjectAim
 {
     public static Vector2? ScreenPointOf(string name)
     {
+        var point = Locate(name, out string why);
+        if (why != null) Log.Warning(why);
+        return point;
+    }
+
+    /// <summary>Whether the active object of that name is in view, without a word either way (asked every frame by a script's wait).</summary>
+    public static bool IsInView(string name) => Locate(name, out _) != null;
+
+    private static Vector2? Locate(string name, out string why)
+    {
+        why = null;
         var go = GameObject.Find(name);
         if (!EngineObject.IsAlive(go))
         {
-            Log.Warning("aim: no active object is named '" + name + "'");
+            why = "aim: no active object is named '" + name + "'";
             return null;
         }
 
         var camera = Camera.main;
         if (camera == null)
         {
-            Log.Warning("aim: there is no main camera to see '" + name + "' through");
+            why = "aim: there is no main camera to see '" + name + "' through";
             return null;
         }
 
@@ -32,7 +43,7 @@ public static class ObjectAim
         var seenFromBehind = canvas != null && Vector3.Dot(canvas.transform.position - camera.transform.position, canvas.transform.forward) <= 0f;
         if (!(s.Z > camera.nearClipPlane) || !float.IsFinite(s.X) || s.X < 0f || s.X > camera.pixelWidth || s.Y < 0f || s.Y > camera.pixelHeight || seenFromBehind)
         {
-            Log.Warning("aim: '" + name + "' is not in view");
+            why = "aim: '" + name + "' is not in view";
             return null;
         }
 

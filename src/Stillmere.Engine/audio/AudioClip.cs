@@ -28,6 +28,7 @@ public sealed class AudioClip : EngineObject
     private readonly AudioFileInfo m_file;
     private float[] m_data;
     private Task m_decoding;
+    private readonly object m_decodeLock = new();
 
     private AudioClip(string clipName, int channelCount, int rate, int frames, AudioClipLoadType type, AudioFileInfo file, float[] data)
     {
@@ -161,8 +162,12 @@ public sealed class AudioClip : EngineObject
     {
         if (Volatile.Read(ref m_data) != null) return true;
         if (loadType != AudioClipLoadType.DecompressOnLoad || m_file == null) return false;
-        m_decoding ??= Task.Factory.StartNew(() => Volatile.Write(ref m_data, DecodeAll()), CancellationToken.None,
-            TaskCreationOptions.None, s_decodeOneAtATime);
+        // Voices are prepared on workers, so two may ask at once: one decode.
+        lock (m_decodeLock)
+        {
+            m_decoding ??= Task.Factory.StartNew(() => Volatile.Write(ref m_data, DecodeAll()), CancellationToken.None,
+                TaskCreationOptions.None, s_decodeOneAtATime);
+        }
         return true;
     }
 

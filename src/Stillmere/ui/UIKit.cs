@@ -131,6 +131,23 @@ public static class UIKit
     }
 
     /// <summary>
+    /// Gives a switch whose look nothing else keeps (consent, captions, a mute, a music track) a check mark at the
+    /// left of its face, shown while it is on: the face alone looks the same either way, so the user could not
+    /// tell. The toggle shows and hides it itself, also when its state is set without notice.
+    /// </summary>
+    public static Image CheckMark(Toggle toggle)
+    {
+        RectTransform face = toggle.transform.Find("Face").GetComponent<RectTransform>();
+        Vector2 size = face.sizeDelta;
+        float side = Math.Min(28f, size.Y * 0.5f);
+        Image check = Image(face, "Check", new Vector2(-size.X / 2f + 10f + side / 2f, 0f), new Vector2(side, side), UISprites.Check,
+            UIColorTheme.Current.textColor, CustomToggle.TextTag);
+        check.raycastTarget = false;
+        toggle.graphic = check;
+        return check;
+    }
+
+    /// <summary>
     /// A tooltip on <paramref name="holder"/>: a themed bubble with a localized text in an animated, faded body,
     /// opened, idled and closed with the shared clips; it starts closed.
     /// </summary>

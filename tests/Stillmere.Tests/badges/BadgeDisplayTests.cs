@@ -23,7 +23,7 @@ public class BadgeDisplayTests
                 {
                     Image icon = UIKit.Image(group, "Slot" + s, Vector2.Zero, new Vector2(90f, 90f), null, Color.white);
                     icon.gameObject.AddComponent<AudioGrabber>();
-                    icon.gameObject.AddComponent<BadgeHolder>();
+                    icon.gameObject.AddComponent<BadgeHolder>().badgeIcon = icon;
                 }
             }
             var handler = root.AddComponent<BadgeFrontEndHandler>();
@@ -94,6 +94,36 @@ public class BadgeDisplayTests
         f.Host.RunFor(1f);
         Assert.Single(pops);
         Assert.True(system.allBadges[9].GetIsAnimationViewed);
+    }
+
+    [Fact]
+    public void A_slot_shows_its_silhouette_then_the_earned_icon_after_the_pop_and_the_hover_icon_under_the_pointer()
+    {
+        using var f = new SessionFixture();
+        BadgeSystem system = System(2);
+        Earn(system.allBadges[0]);
+        BadgeFrontEndHandler grid = Grid(system, 1);
+        f.Host.Step();
+        BadgeHolder earned = grid.m_allBadgeHolders[0], unearned = grid.m_allBadgeHolders[1];
+        string Shown(BadgeHolder h) => h.badgeIcon.sprite?.name;
+        string Icon(BadgeHolder h) => BadgeHolder.IconName(h.assignedBadge.badgeEarnedSprite);
+        string Silhouette(BadgeHolder h) => BadgeHolder.IconName(h.assignedBadge.badgeSilhouette);
+
+        // Not seen earned yet: both show their silhouettes; the pictures not shown are not read yet.
+        Assert.Equal(new[] { Silhouette(earned), Silhouette(unearned) }, new[] { Shown(earned), Shown(unearned) });
+        Assert.All(new[] { earned, unearned }, h => Assert.Null(h.m_badgeEarnedSprite ?? h.m_badgeHoverEffect));
+
+        grid.PlayBadgeEarningSequence();
+        f.Host.RunFor(2.6f);
+        Assert.Equal(Icon(earned), Shown(earned));
+        earned.OnPointerEnter(null);
+        Assert.Equal(Icon(earned) + "Hover", Shown(earned));
+        earned.OnPointerExit(null);
+        Assert.Equal(Icon(earned), Shown(earned));
+        // An unearned badge keeps its silhouette under the pointer.
+        unearned.OnPointerEnter(null);
+        Assert.Equal(Silhouette(unearned), Shown(unearned));
+        unearned.OnPointerExit(null);
     }
 
     [Theory]

@@ -34,6 +34,10 @@ public class StaticEventHygieneTests
         // (its scene manager, meditation player and rig) must all be gone again after each round.
         ChangeTo(hub);
         Dictionary<string, int> beforeRound = StaticEventCounts.Take();
+        // The tutorial panel stands only on the run's first visit: on every later arrival it is gone, and its two
+        // listeners with it.
+        beforeRound["Stillmere.VoidSceneManager.TutorialDisabled"]--;
+        beforeRound["Stillmere.VoidSceneManager.TutorialStarted"]--;
 
         ChangeTo(ForestScene.SceneName);
         gm.StartSession();

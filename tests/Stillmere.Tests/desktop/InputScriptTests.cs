@@ -118,6 +118,69 @@ public class InputScriptTests
         Assert.Equal(new[] { "Lab Button", "Gone" }, asked);
     }
 
+    [Fact]
+    public void AWaitHoldsTheScriptUntilItsObjectOrSceneComesAndTheLinesAfterItKeepTheirSpacing()
+    {
+        var script = Parse("1 wait ButtonStay\n1.5 screenshot stay.png\n2 waitscene Forest 60\n2.5 quit\n");
+        bool buttonInView = false;
+        string scene = "VoidScene";
+        var done = new List<string>();
+        var asked = new List<(string, string)>();
+        void At(double t) => script.Apply(t, new RawInputState(), done.Add, () => done.Add("quit"), came: (command, name) =>
+        {
+            asked.Add((command, name));
+            return command == "wait" ? buttonInView : scene == name;
+        });
+
+        At(1);
+        At(5);
+        Assert.Empty(done);
+        buttonInView = true;
+        At(6); // held 5 s, so the picture half a second after the wait is due at 6.5
+        Assert.Empty(done);
+        At(6.4);
+        Assert.Empty(done);
+        At(6.5);
+        Assert.Equal(new[] { "stay.png" }, done);
+        At(7); // the scene wait, due at 7, holds too
+        At(8);
+        Assert.Single(done);
+        scene = "Forest";
+        At(9);
+        At(9.4);
+        Assert.Single(done);
+        At(9.5);
+        Assert.Equal(new[] { "stay.png", "quit" }, done);
+        Assert.Equal(new[] { ("wait", "ButtonStay"), ("waitscene", "Forest") }, asked.Distinct());
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void AWaitThatRunsOutSaysSoOnceAndGoesOnAndWithoutAnyoneToAskItEndsAtOnce()
+    {
+        var capture = new Stillmere.Engine.CaptureLogSink();
+        Stillmere.Engine.Log.AddSink(capture);
+        try
+        {
+            var script = Parse("1 wait Gone 2\n1.5 screenshot late.png\n");
+            var done = new List<string>();
+            for (double t = 1; t < 3.45; t += 0.1) script.Apply(t, new RawInputState(), done.Add, null, came: (_, _) => false);
+            Assert.Empty(done);
+            script.Apply(3.5, new RawInputState(), done.Add, null, came: (_, _) => false);
+            Assert.Equal(new[] { "late.png" }, done);
+            Assert.Single(capture.Messages(Stillmere.Engine.LogLevel.Warning), m => m.StartsWith("script line 1: waited 2 s for 'Gone' to be in view", StringComparison.Ordinal));
+
+            var unasked = Parse("1 waitscene Forest\n1 screenshot now.png\n");
+            var shots = new List<string>();
+            unasked.Apply(1, new RawInputState(), shots.Add, null);
+            Assert.Equal(new[] { "now.png" }, shots);
+        }
+        finally
+        {
+            Stillmere.Engine.Log.RemoveSink(capture);
+        }
+    }
+
     [Theory]
     [InlineData("soon press G", "script line 1: expected 'SECONDS COMMAND ...'")]
     [InlineData("-1 press G", "script line 1: expected 'SECONDS COMMAND ...'")]
@@ -132,6 +195,10 @@ public class InputScriptTests
     [InlineData("1 overlay 0 0 0", "script line 1: overlay needs red, green, blue and alpha from 0 to 1")]
     [InlineData("1 overlay 0 0 0 1.5", "script line 1: overlay needs red, green, blue and alpha from 0 to 1")]
     [InlineData("1 aim", "script line 1: aim needs the name of an object")]
+    [InlineData("1 wait", "script line 1: wait needs a name and at most a number of seconds")]
+    [InlineData("1 waitscene Forest 5 more", "script line 1: waitscene needs a name and at most a number of seconds")]
+    [InlineData("1 wait ButtonStay soon", "script line 1: wait needs its longest wait in seconds above 0, not 'soon'")]
+    [InlineData("1 waitscene Forest 0", "script line 1: waitscene needs its longest wait in seconds above 0, not '0'")]
     public void ABadLineIsNamedWithItsNumber(string text, string expected)
     {
         Assert.Null(InputScript.Parse(text, out string error));

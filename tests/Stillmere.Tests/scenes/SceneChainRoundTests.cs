@@ -38,6 +38,9 @@ public class SceneChainRoundTests
         var atHub = StaticEventCounts.Take();
         // The command line's stand-in listens for the session start until the place has started it, then goes.
         atHub["Stillmere.GameManager.SessionStartEvent"]--;
+        // The tutorial panel stands only on the run's first visit: on the return it is gone, with its two listeners.
+        atHub["Stillmere.VoidSceneManager.TutorialDisabled"]--;
+        atHub["Stillmere.VoidSceneManager.TutorialStarted"]--;
 
         RunUntilScene(host, LoadingScene.BeforeEnvironment, 8f);
         var loaded = new List<string>();

@@ -46,14 +46,30 @@ public class BadgeHolder : Behaviour, IPointerEnterHandler, IPointerExitHandler
         return authored.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? authored[..^4] : authored;
     }
 
+    // The three pictures are read when first shown, not all when the grid is made: forty-five pictures decoded
+    // at once made the progress panel's building frame 10-18 ms longer.
+    string m_earnedPath, m_silhouettePath, m_hoverPath;
+
     public void AssignBadge(Badge badge)
     {
         assignedBadge = badge;
         string earned = IconName(badge.badgeEarnedSprite);
-        m_badgeEarnedSprite = Resources.Load<Sprite>(ImageFolder + earned);
-        m_badgeSilhouette = Resources.Load<Sprite>(ImageFolder + IconName(badge.badgeSilhouette));
-        m_badgeHoverEffect = Resources.Load<Sprite>(ImageFolder + earned + "Hover");
+        m_earnedPath = ImageFolder + earned;
+        m_silhouettePath = ImageFolder + IconName(badge.badgeSilhouette);
+        m_hoverPath = ImageFolder + earned + "Hover";
+        m_badgeEarnedSprite = m_badgeSilhouette = m_badgeHoverEffect = null;
         SetBadgeEarnedVisual(ShowsEarned);
+    }
+
+    static Sprite Picture(ref Sprite kept, ref string path)
+    {
+        if (kept == null && path != null)
+        {
+            kept = Resources.Load<Sprite>(path);
+            // Read once: a missing picture is not looked for again.
+            path = null;
+        }
+        return kept;
     }
 
     public void DisableSelf() => gameObject.SetActive(false);
@@ -64,7 +80,7 @@ public class BadgeHolder : Behaviour, IPointerEnterHandler, IPointerExitHandler
     public void SetBadgeEarnedVisual(bool earned)
     {
         if (badgeIcon == null) return;
-        badgeIcon.sprite = earned ? m_badgeEarnedSprite : m_badgeSilhouette;
+        badgeIcon.sprite = earned ? Picture(ref m_badgeEarnedSprite, ref m_earnedPath) : Picture(ref m_badgeSilhouette, ref m_silhouettePath);
     }
 
     public void StartBadgeEarnedAnimation(int orderInQueue, Action<int> callBack)
@@ -101,7 +117,7 @@ public class BadgeHolder : Behaviour, IPointerEnterHandler, IPointerExitHandler
     {
         audioGrabber?.SendAudioRequest("HoverOver");
         transform.localScale = new Vector3(HoverScale);
-        if (m_badgeHoverEffect != null && ShowsEarned && badgeIcon != null) badgeIcon.sprite = m_badgeHoverEffect;
+        if (ShowsEarned && badgeIcon != null && Picture(ref m_badgeHoverEffect, ref m_hoverPath) != null) badgeIcon.sprite = m_badgeHoverEffect;
         PointerEntered?.Invoke(this, assignedBadge);
         PointerEnteredAny?.Invoke(this, assignedBadge);
     }

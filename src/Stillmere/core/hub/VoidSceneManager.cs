@@ -53,8 +53,13 @@ public class VoidSceneManager : StillmereSceneManager
         if (IsAlive(m_UIManager)) m_HamburgerButtonManager = m_UIManager.m_BurgerManager;
         GameManager gm = GameManager.instance;
         if (IsAlive(gm)) ApplyNewLanguage(gm.sessionSettings.currentLanguageSetting);
-        if (IsAlive(gm) && !gm.sessionSettings.m_tutorialDisplayed) TutorialDisabled?.Invoke();
-        if (IsAlive(gm) && gm.m_isFirstTimeInVoid && shouldRunVoidIntro)
+        bool firstVisit = IsAlive(gm) && gm.m_isFirstTimeInVoid && shouldRunVoidIntro;
+        // Only the first-visit intro starts the tutorial. On any other arrival (the return from a session whose
+        // first visit was cut short, as a command-line session does) the panel would stand unstarted in front of
+        // the menus asking to be pointed at, with nothing to move it on; it goes for this visit and, still owed,
+        // comes back with the next run's first visit.
+        if (IsAlive(gm) && (!gm.sessionSettings.m_tutorialDisplayed || !firstVisit)) TutorialDisabled?.Invoke();
+        if (firstVisit)
         {
             StartCoroutine(FirstVisitIntro());
             return;

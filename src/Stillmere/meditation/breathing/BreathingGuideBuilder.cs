@@ -21,10 +21,12 @@ public static class BreathingGuideBuilder
         for (int i = 0; i < shapes; i++)
         {
             float diameter = size * (i + 1) / shapes;
-            float shade = 0.55f + 0.4f * i / Math.Max(1, shapes - 1);
+            // From the buttons' blue outside to nearly white in the middle, each ring clearly over the one around it:
+            // paler and fainter, they were lost on the panel's grey.
+            float inward = i / (float)Math.Max(1, shapes - 1);
             // The largest ring first in the drawing order, so the smaller ones show on top of it.
             Image ring = UIKit.Image(guide, "Breath" + i, Vector2.Zero, new Vector2(diameter, diameter), UISprites.Dot,
-                new Color(shade * 0.7f, shade * 0.8f, shade, 0.35f + 0.1f * (shapes - i) / shapes));
+                Color.Lerp(new Color(0.30f, 0.45f, 0.75f, 0.85f), new Color(0.92f, 0.95f, 1f, 0.9f), inward));
             ring.raycastTarget = false;
             ring.transform.SetAsFirstSibling();
             var animator = ring.gameObject.AddComponent<Animator>();

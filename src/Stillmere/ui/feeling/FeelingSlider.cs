@@ -94,7 +94,9 @@ public partial class FeelingSlider : Behaviour, IFeelingCheckIn, IPointerEnterHa
 
     protected override void Update()
     {
-        if ((IsHeld() || isGazeCompleted) && isOpen && pointerIsOnPanel && !isSliderActive)
+        // Not while the close plays: the panel is still open then, but a grab would stop the close clip half-way
+        // (the panel left half faded) and its release would ask for a second close of a value already stored.
+        if ((IsHeld() || isGazeCompleted) && isOpen && !isTransitioning && pointerIsOnPanel && !isSliderActive)
         {
             StartCoroutine(SliderActive());
         }

@@ -39,21 +39,20 @@ public class MainMenu : Behaviour
 
     public mainMenuPanelSettings currentPanelSettings => m_currentPanelSettings;
 
+    // Panels not built yet, in their catalogue order. Building all eighteen in the arrival frame took 40-70 ms of
+    // that one frame (their first use: code, badge pictures, layouts); one a frame from the next frame on spreads it,
+    // and a panel asked for before its turn is built when it is asked for.
+    readonly List<Template> m_unbuilt = new();
+    int m_startFrame = -1;
+
+    /// <summary>True while some panel is still to be built (they are built one a frame after the menu starts).</summary>
+    public bool isBuildingPanels => m_unbuilt.Count > 0;
+
     protected override void Start()
     {
-        foreach (Template template in includedPanels)
-        {
-            GameObject created = Instantiate(template, transform);
-            var settings = created.GetComponent<mainMenuPanelSettings>();
-            if (settings == null)
-            {
-                Log.Error("The panel " + created.name + " listed in the main menu array is missing a main menu panel setting component. Please fix this.");
-                continue;
-            }
-            m_panelLookupDict[settings.m_panelId] = settings;
-            settings.AssignMainAudioSource(mainAudioSource);
-            if (settings.m_panelId != CurrentActivePanel) TogglePanel(settings, false);
-        }
+        m_unbuilt.AddRange(includedPanels);
+        m_startFrame = Time.frameCount;
+        if (CurrentActivePanel != PanelTypes.None) BuildPanel(CurrentActivePanel);
         if (enableMaskOnPlay)
         {
             if (mask == null || hardMask == null) Log.Info("Mask missing from main menu.");
@@ -66,8 +65,45 @@ public class MainMenu : Behaviour
         if (m_menuCollider != null) m_menuCollider.enabled = m_mainMenuIsOpen;
     }
 
+    protected override void Update()
+    {
+        // Not in the frame the menu started in: that frame builds the whole scene's first frame already.
+        if (m_unbuilt.Count > 0 && Time.frameCount != m_startFrame) BuildNext(0);
+    }
+
+    /// <summary>Builds every panel not built yet, now.</summary>
+    public void BuildAllPanels()
+    {
+        while (m_unbuilt.Count > 0) BuildNext(0);
+    }
+
+    // The panel's template by its object name; a template named otherwise is found by building the rest in order.
+    void BuildPanel(PanelTypes panel)
+    {
+        int at = m_unbuilt.FindIndex(t => t.name == PanelCatalog.ObjectName(panel));
+        if (at >= 0) BuildNext(at);
+        while (!m_panelLookupDict.ContainsKey(panel) && m_unbuilt.Count > 0) BuildNext(0);
+    }
+
+    void BuildNext(int index)
+    {
+        Template template = m_unbuilt[index];
+        m_unbuilt.RemoveAt(index);
+        GameObject created = Instantiate(template, transform);
+        var settings = created.GetComponent<mainMenuPanelSettings>();
+        if (settings == null)
+        {
+            Log.Error("The panel " + created.name + " listed in the main menu array is missing a main menu panel setting component. Please fix this.");
+            return;
+        }
+        m_panelLookupDict[settings.m_panelId] = settings;
+        settings.AssignMainAudioSource(mainAudioSource);
+        if (settings.m_panelId != CurrentActivePanel) TogglePanel(settings, false);
+    }
+
     public mainMenuPanelSettings GetPanelReference(PanelTypes panel)
     {
+        if (!m_panelLookupDict.ContainsKey(panel) && m_unbuilt.Count > 0) BuildPanel(panel);
         if (m_panelLookupDict.TryGetValue(panel, out mainMenuPanelSettings settings) && IsAlive(settings)) return settings;
         Log.Error("Main menu tried to find a panel of type " + panel + " but did not contain a reference to it");
         return null;

@@ -36,7 +36,22 @@ public class PoseSettingToggle : Behaviour
     /// <summary>Bound to the toggle's value change.</summary>
     public void OnToggleStateChanged(bool state)
     {
+        if (!state && StillCurrentWithNoneOn())
+        {
+            // A press on the current pose's toggle: the row lets every toggle go off (so showing it never picks a
+            // pose), but the pose has not changed, so its toggle stays on. Nothing is announced.
+            m_thisToggle.SetIsOnWithoutNotify(true);
+            return;
+        }
         look?.SetButtonPushedState(state);
         if (state && voidSettingsPanel != null) voidSettingsPanel.ChangePose(m_localPoseSetting);
+    }
+
+    // Another toggle of the row coming on is already on when this one hears it is off.
+    bool StillCurrentWithNoneOn()
+    {
+        GlobalSettings settings = m_settings.Current;
+        ToggleGroup group = m_thisToggle != null ? m_thisToggle.group : null;
+        return settings != null && group != null && settings.m_currentPose == m_localPoseSetting && !group.AnyTogglesOn();
     }
 }

@@ -62,4 +62,56 @@ public class CaptionPresenterTests
         Assert.Contains(seen.Values, chunks => chunks.Count >= 2);
         Assert.All(seen.Values.SelectMany(c => c), chunk => Assert.True(chunk.Split('\n').Length <= 2));
     }
+
+    /// <summary>A canvas's rectangle on the screen (x, y of two corners), as the eye camera sees it.</summary>
+    static (float x0, float y0, float x1, float y1) OnScreen(Canvas canvas)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        canvas.rectTransform.GetWorldCorners(corners);
+        var points = corners.Select(c => Camera.main.WorldToScreenPoint(c)).ToArray();
+        return (points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
+    }
+
+    static bool Overlap((float x0, float y0, float x1, float y1) a, (float x0, float y0, float x1, float y1) b) =>
+        a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+
+    [Fact]
+    public void In_a_place_the_captions_never_cover_an_open_menu_and_go_back_low_in_the_view_when_it_closes()
+    {
+        using var host = new Stillmere.TestSupport.TestHost(1f / 20f);
+        StillmereApp.RegisterScenes();
+        StillmereApp.Boot(ForestScene.SceneName);
+        var shortcut = SessionShortcut.Create(WaysToCalmDown.GuidedMeditation);
+        shortcut.guidedMeditation = GuidedMeditations.DeepBreathing;
+        shortcut.sessionLength = 300f;
+        shortcut.language = LanguageSettings.EN;
+        CaptionPresenter captions = null;
+        Assert.True(host.RunUntil(() => (captions = EngineObject.FindObjectOfType<CaptionPresenter>()) != null && captions.captionRoot != null
+            && captions.captionRoot.activeSelf, 60f), "no caption came");
+        UIManager ui = UIManager.instance;
+        Canvas caption = captions.captionRoot.GetComponent<Canvas>();
+        float middle = Camera.main.pixelHeight / 2f;
+        Assert.True(OnScreen(caption).y1 < middle, "the captions are not low in the view: " + OnScreen(caption));
+
+        Assert.True(host.RunUntil(() => ui.isHamburgerClickable, 30f));
+        ui.HamburgerClicked();
+        Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen && !ui.m_StartMenu.isTransitioning, 3f));
+        ui.OpenMainMenuPanelWithCloseButton(PanelTypes.EnvironmentSettings);
+        Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.EnvironmentSettings && !ui.m_MainMenu.IsTransitioning, 3f));
+        host.Step(2);
+        Canvas[] menus = ui.GetComponentsInChildren<Canvas>().Where(c => c.isActiveAndEnabled && c.pictureAlpha > 0f
+            && Camera.main.WorldToScreenPoint(c.transform.position).Z > 0f).ToArray();
+        Assert.Contains(menus, c => c.GetComponentInChildren<StartMenu>() != null || c.GetComponentInParent<StartMenu>() != null);
+        Assert.True(captions.captionRoot.activeSelf, "the captions went with the menu open");
+        foreach (Canvas menu in menus)
+            Assert.False(Overlap(OnScreen(caption), OnScreen(menu)), "the captions " + OnScreen(caption) + " cover " + menu.name + " " + OnScreen(menu));
+        var (_, low, _, high) = OnScreen(caption);
+        Assert.True((low + high) / 2f > 0f && (low + high) / 2f < Camera.main.pixelHeight, "the captions left the view: " + OnScreen(caption));
+
+        ui.CloseAllMenus();
+        Assert.True(host.RunUntil(() => !ui.m_StartMenu.isOpen && !ui.m_StartMenu.isTransitioning && !ui.m_MainMenu.mainMenuIsOpen
+            && !ui.m_MainMenu.IsTransitioning, 5f));
+        host.Step(2);
+        Assert.True(OnScreen(caption).y1 < middle, "the captions did not come back low: " + OnScreen(caption));
+    }
 }

@@ -39,74 +39,62 @@ public class FeelingCheckInBuilderTests
     [InlineData(0.9f, 1f)]
     public void The_marker_follows_a_real_pointer_dragging_over_the_built_panel_and_answers_the_grab_and_the_release(float x, float value)
     {
-        using var f = new SessionFixture();
-        f.Manager.sessionSettings.hasGivenConsentStatus = true;
-        var input = new InputFrame();
-        FeelingSlider slider;
-        Transform head;
-        using (EngineObject.HoldAwake())
-        {
-            new GameObject(FeelingSlider.CheckInAnchorName).transform.position = new Vector3(0f, 1.4f, 2f);
-            slider = FeelingCheckInBuilder.Build(null, null);
-            head = new GameObject("Head").transform;
-            head.position = new Vector3(0f, 1.4f, 0f);
-            var events = new GameObject("EventSystem");
-            events.AddComponent<EventSystem>();
-            var module = events.AddComponent<WorldInputModule>();
-            module.controlMethod = WorldInputModule.ControlMethod.Gaze;
-            module.gazeSource = head;
-            module.cursor = new GameObject("UICursor").transform;
-            slider.cursor = module.cursor;
-        }
-        void Frame(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                InputState.Apply(input);
-                f.Host.Step();
-            }
-        }
-        void Look(float atX) => head.rotation = Rotations.LookRotation(new Vector3(atX, 1.38f, 2f) - head.position, Vector3.UnitY);
-        try
-        {
-            Frame();
-            slider.StartCoroutine(slider.OpenFeelingSlider());
-            f.Host.RunFor(1.2f);
-            Assert.True(slider.isOpen);
-            Image marker = slider.sliderMarker.GetComponent<Image>();
-            Image halo = slider.sliderMarker.transform.Find(FeelingCheckInBuilder.HaloName).GetComponent<Image>();
-            Assert.Equal(0f, halo.color.a);
+        using var rig = new BuiltCheckInRig();
+        FeelingSlider slider = rig.Slider;
+        rig.Open();
+        Assert.Equal(0f, rig.Halo.color.a);
 
-            Look(0.05f);
-            Frame();
-            Assert.True(slider.pointerIsOnPanel);
-            input.MouseButtonsHeld.Add(MouseButton.Left);
-            Frame();
-            Look(x);
-            // Long enough for the grab's clip to end and for the canvas to lay out again with the marker moved.
-            Frame(15);
-            Assert.True(slider.isSliderActive);
-            Assert.Equal(value, slider.sliderValue, 3);
-            Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
-            Assert.Equal(FeelingCheckInClips.GrabbedColor.b, marker.color.b, 3);
-            Assert.Equal(FeelingCheckInClips.HaloAlpha, halo.color.a, 3);
+        rig.Look(0.05f);
+        rig.Frame();
+        Assert.True(slider.pointerIsOnPanel);
+        rig.Hold(true);
+        rig.Look(x);
+        // Long enough for the grab's clip to end and for the canvas to lay out again with the marker moved.
+        rig.Frame(15);
+        Assert.True(slider.isSliderActive);
+        Assert.Equal(value, slider.sliderValue, 3);
+        Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
+        Assert.Equal(FeelingCheckInClips.GrabbedColor.b, rig.Marker.color.b, 3);
+        Assert.Equal(FeelingCheckInClips.HaloAlpha, rig.Halo.color.a, 3);
 
-            input.MouseButtonsHeld.Remove(MouseButton.Left);
-            Frame();
-            Assert.False(slider.isSliderActive);
-            f.Host.RunFor(FeelingCheckInClips.ConfirmSeconds + 0.1f);
-            Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
-            Assert.Equal(1f, marker.color.b, 3);
-            Assert.Equal(0f, halo.color.a, 3);
-            Assert.Equal(slider.m_moodbarGradient.Evaluate(slider.sliderValue), slider.m_sliderVfxBorder.color);
-            Assert.Equal(Vector3.One, slider.m_sliderVfxBorder.transform.localScale);
-            Assert.DoesNotContain(f.Host.Log.Messages(LogLevel.Warning), m => m.Contains("could not be played") || m.Contains("cannot animate"));
-            Assert.Contains("Feeling confirmed: " + slider.sliderValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), f.Host.Log.Messages(LogLevel.Info));
-        }
-        finally
-        {
-            InputState.Apply(new InputFrame());
-        }
+        rig.Hold(false);
+        Assert.False(slider.isSliderActive);
+        rig.RunFor(FeelingCheckInClips.ConfirmSeconds + 0.1f);
+        Assert.Equal(-0.76f + 1.52f * value, slider.sliderMarker.transform.position.X, 3);
+        Assert.Equal(1f, rig.Marker.color.b, 3);
+        Assert.Equal(0f, rig.Halo.color.a, 3);
+        Assert.Equal(slider.m_moodbarGradient.Evaluate(slider.sliderValue), slider.m_sliderVfxBorder.color);
+        Assert.Equal(Vector3.One, slider.m_sliderVfxBorder.transform.localScale);
+        Assert.DoesNotContain(rig.Session.Host.Log.Messages(LogLevel.Warning), m => m.Contains("could not be played") || m.Contains("cannot animate"));
+        Assert.Contains("Feeling confirmed: " + slider.sliderValue.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture),
+            rig.Session.Host.Log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void A_grab_while_the_check_in_closes_is_not_taken_and_the_close_runs_to_its_end()
+    {
+        using var rig = new BuiltCheckInRig();
+        FeelingSlider slider = rig.Slider;
+        rig.Open();
+        rig.Look(0.3f);
+        rig.Frame();
+        rig.Hold(true);
+        rig.Frame(3);
+        rig.Hold(false);
+        float rated = slider.sliderValue;
+        // The cool-down runs out and the check-in (without a UI manager) closes itself; grab in the middle of it.
+        rig.RunFor(slider.feelingInputCoolDown + 0.1f);
+        Assert.True(slider.isTransitioning);
+        rig.Look(-0.5f);
+        rig.Hold(true);
+        rig.Frame(3);
+        Assert.False(slider.isSliderActive);
+        rig.RunFor(0.5f);
+        rig.Hold(false);
+        Assert.False(slider.isOpen);
+        Assert.Equal(0f, slider.transform.Find("Body").GetComponent<CanvasGroup>().alpha, 3);
+        Assert.Equal(new List<float> { rated }, rig.Session.Manager.sessionSettings.playerFeelings);
+        Assert.Single(rig.Session.Host.Log.Messages(LogLevel.Info), m => m.StartsWith("Feeling confirmed: ", StringComparison.Ordinal));
     }
 
     [Theory]

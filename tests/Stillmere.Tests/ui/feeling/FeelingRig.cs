@@ -81,16 +81,21 @@ sealed class FeelingRig : IDisposable
         else Input.MouseButtonsHeld.Remove(MouseButton.Left);
     }
 
-    public void Frame(int frames = 1)
+    public void Frame(int frames = 1) => Frames(Session, Input, frames);
+
+    public void RunFor(float seconds) => Frame(FramesFor(Session, seconds));
+
+    /// <summary>Runs frames with the input held as it is (shared by the check-in rigs).</summary>
+    internal static void Frames(SessionFixture session, InputFrame input, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
-            InputState.Apply(Input);
-            Session.Host.Step();
+            InputState.Apply(input);
+            session.Host.Step();
         }
     }
 
-    public void RunFor(float seconds) => Frame((int)Math.Ceiling(seconds / Session.Host.StepSeconds - 1e-4));
+    internal static int FramesFor(SessionFixture session, float seconds) => (int)Math.Ceiling(seconds / session.Host.StepSeconds - 1e-4);
 
     public void Open()
     {

@@ -117,6 +117,45 @@ public class MenuRigTests
         }
     }
 
+    [Theory]
+    [InlineData(PanelTypes.Activity)]
+    [InlineData(PanelTypes.Progress)]
+    [InlineData(PanelTypes.TermsOfService)]
+    public void Panels_are_built_one_a_frame_after_the_arrival_and_one_asked_for_sooner_is_built_at_once(PanelTypes asked)
+    {
+        var host = new TestHost(0.02f);
+        using (host)
+        {
+            using (EngineObject.HoldAwake())
+            {
+                new GameObject("GameManager").AddComponent<GameManager>();
+                SceneLocalization.Create();
+            }
+            UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
+            host.Step(1);
+            MainMenu menu = ui.m_MainMenu;
+            int PanelObjects() => menu.GetComponentsInChildren<mainMenuPanelSettings>(true).Length;
+            // The arrival frame builds no panel.
+            Assert.Equal(0, PanelObjects());
+            Assert.True(menu.isBuildingPanels);
+
+            // Opened in the arrival frame: the panel is built then, shown once the opening has run.
+            ui.isHamburgerClickable = true;
+            ui.OpenMainMenuPanelWithCloseButton(asked);
+            Assert.True(host.RunUntil(() => menu.currentPanelSettings?.m_panelId == asked && !menu.IsTransitioning, 3f));
+            Assert.True(menu.GetPanelReference(asked).gameObject.activeSelf);
+
+            Assert.True(host.RunUntil(() => !menu.isBuildingPanels, 2f));
+            Assert.Equal(PanelCatalog.All.Count, PanelObjects());
+            foreach (IPanelContent content in PanelCatalog.All)
+            {
+                mainMenuPanelSettings panel = menu.GetPanelReference(content.panel);
+                Assert.Equal(PanelCatalog.ObjectName(content.panel), panel.name);
+                Assert.Equal(content.panel == asked, panel.gameObject.activeSelf);
+            }
+        }
+    }
+
     [Fact]
     public void The_back_button_takes_one_press_per_opening()
     {
@@ -187,6 +226,82 @@ public class MenuRigTests
             mainMenuPanelSettings.RegisterOnboarding(s, PanelTypes.Credits);
             Assert.Contains(host.Log.Messages(LogLevel.Info),
                 m => m == "Attempted to register onboarding for a panel that has not been set up for it (Credits).");
+        }
+    }
+
+    [Fact]
+    public void Every_panel_can_be_reached_from_a_start_menu_through_toggles_and_panel_buttons()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            Assert.True(host.RunUntil(() => !ui.m_MainMenu.isBuildingPanels, 5f));
+            static PanelTypes Owner(Transform t)
+            {
+                for (; t != null; t = t.parent)
+                    if (t.GetComponent<mainMenuPanelSettings>() is { } panel) return panel.m_panelId;
+                return PanelTypes.None;
+            }
+
+            // Where each panel leads: the start menus' toggles lead from nowhere (None), a panel's buttons from it.
+            var links = new List<(PanelTypes from, PanelTypes to)>();
+            foreach (UIToggleButton toggle in ui.m_StartMenu.GetComponentsInChildren<UIToggleButton>(true))
+                links.Add((PanelTypes.None, toggle.m_targetPanel));
+            foreach (PanelSwitcher switcher in ui.m_MainMenu.GetComponentsInChildren<PanelSwitcher>(true))
+                links.Add((Owner(switcher.transform), switcher.panelToOpen));
+
+            var reached = new HashSet<PanelTypes> { PanelTypes.None };
+            for (bool grew = true; grew;)
+            {
+                grew = false;
+                foreach (var (from, to) in links)
+                    if (reached.Contains(from) && reached.Add(to)) grew = true;
+            }
+            PanelTypes[] unreached = Enum.GetValues<PanelTypes>().Where(p => !reached.Contains(p)).ToArray();
+            Assert.True(unreached.Length == 0, "no way to: " + string.Join(", ", unreached));
+        }
+    }
+
+    [Fact]
+    public void Switches_show_their_state_by_a_check_mark_when_shown_and_when_pressed()
+    {
+        var (host, ui, gm) = Rig();
+        using (host)
+        {
+            GlobalSettings s = gm.sessionSettings;
+            bool Checked(string toggle) => GameObject.Find(toggle).transform.Find("Face/Check").GetComponent<Image>().tintColor.a > 0.5f;
+            void Show(PanelTypes panel)
+            {
+                ui.OpenMainMenuPanelWithCloseButton(panel);
+                Settle(host, ui);
+                Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == panel && !ui.m_MainMenu.IsTransitioning, 3f));
+            }
+            OpenStart(host, ui);
+
+            // What the settings hold, and what each switch must show for it.
+            var rows = new (string what, Action set, PanelTypes panel, string toggle, bool shown)[]
+            {
+                ("captions on", () => s.captionsEnabled = true, PanelTypes.SoundSettings, "CaptionsToggle", true),
+                ("captions off", () => s.captionsEnabled = false, PanelTypes.SoundSettings, "CaptionsToggle", false),
+                ("sound of nature on", () => { }, PanelTypes.SoundSettings, "EnvironmentSound", true),
+                ("consent not asked yet", () => s.hasGivenConsentStatus = false, PanelTypes.PrivacySettings, "PrivacyConsent", false),
+                ("consent given", () => (s.hasGivenConsentStatus, s.allowDataCollection) = (true, true), PanelTypes.PrivacySettings, "PrivacyConsent", true),
+                ("consent refused", () => (s.hasGivenConsentStatus, s.allowDataCollection) = (true, false), PanelTypes.PrivacySettings, "PrivacyConsent", false),
+            };
+            foreach (var (what, set, panel, toggle, shown) in rows)
+            {
+                set();
+                Show(panel == PanelTypes.SoundSettings ? PanelTypes.PrivacySettings : PanelTypes.SoundSettings);
+                Show(panel);
+                Assert.True(shown == Checked(toggle), what + ": the check of " + toggle + (shown ? " is hidden" : " shows"));
+            }
+
+            Show(PanelTypes.SoundSettings);
+            Assert.False(Checked("CaptionsToggle"));
+            ExecuteEvents.Execute(GameObject.Find("CaptionsToggle"), new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
+            host.Step();
+            Assert.True(s.captionsEnabled);
+            Assert.True(Checked("CaptionsToggle"));
         }
     }
 }

@@ -73,15 +73,21 @@ public class VoidSettingsPanelTests
     }
 
     [Fact]
-    public void Switching_the_current_poses_toggle_on_again_raises_nothing()
+    public void A_press_on_the_current_poses_toggle_keeps_it_on_and_raises_nothing()
     {
         using var rig = new PanelRig(s => s.m_currentPose = PoseSettings.Standing);
         rig.Open();
         Toggle standing = rig.Find("PoseStanding");
         standing.isOn = false;
-        standing.isOn = true;
+        Assert.True(standing.isOn);
         Assert.Empty(rig.Raised);
-        Assert.True(rig.Host.Log.Contains("Attempted to change the pose into the currently active one", LogLevel.Info));
+        Assert.Equal(PoseSettings.Standing, rig.Game.sessionSettings.m_currentPose);
+
+        // A pose changed elsewhere (the desktop keys) while the panel stays open: its old toggle goes off for good.
+        rig.Game.sessionSettings.m_currentPose = PoseSettings.Floor;
+        standing.isOn = false;
+        Assert.False(standing.isOn);
+        Assert.Empty(rig.Raised);
     }
 
     // With a language loaded its toggle is on already and the panel leaves the row alone; with none on, the session's

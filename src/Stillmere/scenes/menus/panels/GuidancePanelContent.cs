@@ -17,7 +17,7 @@ public sealed class GuidancePanelContent : IPanelContent
         b.Button("GuidanceMuscle", new Vector2(0f, -30f), size, "57", () => guided.SetGuidedMeditation(1), PanelTypes.Duration);
         b.Button("GuidanceBreathing", new Vector2(0f, -140f), size, "12", () => guided.SetGuidedMeditation(2), PanelTypes.Duration);
         // Beside the choices, a guide to breathe with: one breath every 10 s.
-        BreathingGuideBuilder.Build(b.content.transform, new Vector2(380f, -20f), 150f);
+        BreathingGuideBuilder.Build(b.content.transform, new Vector2(380f, -10f), 180f);
         b.Text("BreathingHint", new Vector2(380f, -140f), new Vector2(170f, 90f), "breathingGuide", 16);
     }
 }

@@ -13,7 +13,7 @@ public sealed class LoadoutPanelContent : IPanelContent
         b.root.AddComponent<AudioGrabber>();
         var loadout = b.root.AddComponent<LoadOutPanel>();
         b.Text("LoadoutPrompt", new Vector2(0f, 200f), new Vector2(900f, 50f), "loadoutPrompt", 26);
-        loadout.m_loadoutButtonEnvironmentImage = UIKit.Image(b.content, "LoadoutPicture", new Vector2(0f, 50f), new Vector2(420f, 220f),
+        loadout.m_loadoutButtonEnvironmentImage = UIKit.Image(b.content, "LoadoutPicture", new Vector2(0f, 50f), new Vector2(220f * PlacePictures.Aspect, 220f),
             PlacePictures.For(StillmereEnvironments.Forest), Color.white);
         loadout.m_forestSprite = PlacePictures.For(StillmereEnvironments.Forest);
         loadout.m_desertSprite = PlacePictures.For(StillmereEnvironments.Desert);

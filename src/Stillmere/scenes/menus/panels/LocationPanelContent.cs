@@ -27,7 +27,7 @@ public sealed class LocationPanelContent : IPanelContent
             var position = new Vector2(-295f + i * 295f, -20f);
             Button button = b.Button(name, position, new Vector2(270f, 300f), null, () => places.SetStillmereEnvironment(index), PanelTypes.Loadout);
             Transform face = button.transform.GetChild(0);
-            Image picture = UIKit.Image(face, name + "Picture", new Vector2(0f, 30f), new Vector2(240f, 200f), PlacePictures.For(place), Color.white);
+            Image picture = UIKit.Image(face, name + "Picture", new Vector2(0f, 30f), new Vector2(240f, 240f / PlacePictures.Aspect), PlacePictures.For(place), Color.white);
             picture.raycastTarget = false;
             Text label = face.GetComponentInChildren<Text>(true);
             label.rectTransform.anchoredPosition = new Vector2(0f, -115f);

@@ -25,6 +25,7 @@ public sealed class MusicSettingsPanelContent : IPanelContent
                 new Vector2(270f, 80f), key, 26, b.font, group, out _);
             toggle.name = "Music" + tracks[i];
             toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = key;
+            UIKit.CheckMark(toggle);
             var toggler = toggle.gameObject.AddComponent<MusicTrackToggler>();
             toggler.musicAudioKey = tracks[i];
             toggler.m_thisToggle = toggle;

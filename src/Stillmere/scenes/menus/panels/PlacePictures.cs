@@ -3,16 +3,30 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// The places' pictures on the location and loadout panels: small painted views (sky over ground, in each
-/// place's colours), made once and shared.
+/// The places' pictures on the location and loadout panels: views of each place at noon
+/// ("ui/Place" + the place's name, made by tools/place_pictures.sh), loaded once and shared. A picture that cannot be
+/// read (one line says so) is stood in for by a small painted view in the place's colours.
 /// </summary>
 public static class PlacePictures
 {
+    /// <summary>The pictures' shape, width over height: the panels size their frames by it.</summary>
+    public const float Aspect = 1.5f;
+
     static readonly Dictionary<StillmereEnvironments, Sprite> s_sprites = new();
 
     public static Sprite For(StillmereEnvironments place)
     {
         if (s_sprites.TryGetValue(place, out Sprite sprite) && EngineObject.IsAlive(sprite.texture)) return sprite;
+        sprite = Resources.Load<Sprite>("ui/Place" + place) ?? Painted(place);
+        s_sprites[place] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Forgets the loaded pictures (with the run that loaded them, whose content folder may differ from the next).</summary>
+    internal static void Forget() => s_sprites.Clear();
+
+    static Sprite Painted(StillmereEnvironments place)
+    {
         var (sky, horizon, ground) = place switch
         {
             StillmereEnvironments.Desert => (new Color(0.42f, 0.62f, 0.86f), new Color(0.98f, 0.82f, 0.60f), new Color(0.86f, 0.66f, 0.40f)),
@@ -34,8 +48,6 @@ public static class PlacePictures
             }
         }
         texture.Apply();
-        sprite = Sprite.Create(texture);
-        s_sprites[place] = sprite;
-        return sprite;
+        return Sprite.Create(texture);
     }
 }

@@ -30,6 +30,7 @@ public sealed class SoundSettingsPanelContent : IPanelContent
             b.font, null, out _);
         toggle.name = "CaptionsToggle";
         toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = "captionsToggle";
+        UIKit.CheckMark(toggle);
         captions.toggle = toggle;
 
         var reset = b.root.AddComponent<ResetAudioTrigger>();
@@ -46,6 +47,7 @@ public sealed class SoundSettingsPanelContent : IPanelContent
         Toggle mute = UIKit.Toggle<CustomToggle>(b.content, name + "Sound", new Vector2(360f, y), new Vector2(120f, 56f), "soundOn", 22, b.font, null, out _);
         mute.name = name + "Sound";
         mute.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = "soundOn";
+        UIKit.CheckMark(mute);
         mute.isOn = true;
         var sound = slider.gameObject.AddComponent<SoundSlider>();
         sound.m_slider = slider;

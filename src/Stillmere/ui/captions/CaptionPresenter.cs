@@ -4,7 +4,7 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, high in the view and in
+/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, low in the view (high while a menu is there) and in
 /// the language's font: the spoken meditation clip (its text from the meditation player), else the newest voice
 /// playing a catalogue clip that has a caption (hub guidance, a panel's introduction). The captions follow the
 /// voice itself: they hold while it is paused and clear when it stops. Sits on the game manager's object, so it
@@ -16,8 +16,9 @@ public class CaptionPresenter : Behaviour
     public const int LatinLineLength = 46;
     public const int HanLineLength = 20;
     public static readonly Vector2 Pixels = new(1100f, 130f);
-    /// <summary>Where the caption box hangs from the eye (metres: right, up, ahead).</summary>
-    public static readonly Vector3 Offset = new(0f, 0.57f, 1.2f);
+    public const float PixelsPerMetre = 1100f;
+    /// <summary>The caption box's size in metres.</summary>
+    public static Vector2 Size => Pixels / PixelsPerMetre;
 
     public Text captionText;
     public GameObject captionRoot;
@@ -25,10 +26,13 @@ public class CaptionPresenter : Behaviour
     public int shownChunk = -1;
     public string shownClip;
     public LanguageSettings shownLanguage;
+    /// <summary>Where the box hangs from the eye now (see <see cref="CaptionPlacement"/>).</summary>
+    public Vector3 shownPlace = CaptionPlacement.Low;
 
     readonly RunSettings m_settings = new(nameof(CaptionPresenter));
     List<string> m_chunks = new();
     MeditationPlayer m_player;
+    Canvas m_canvas;
 
     /// <summary>What is being said: the clip's name or catalogue key, its words, and where the voice is in it.</summary>
     readonly record struct SpokenLine(string Clip, string Text, bool Keyed, float Time, float Length);
@@ -54,6 +58,7 @@ public class CaptionPresenter : Behaviour
             shownChunk = -1;
         }
         int chunk = CaptionChunks.IndexAt(m_chunks.Count, line.Time, line.Length);
+        if (chunk >= 0) Place();
         if (chunk == shownChunk) return;
         shownChunk = chunk;
         if (captionText != null) captionText.text = chunk >= 0 ? m_chunks[chunk] : string.Empty;
@@ -104,19 +109,26 @@ public class CaptionPresenter : Behaviour
         if (captionRoot != null) captionRoot.SetActive(false);
     }
 
-    /// <summary>
-    /// The caption canvas, 1.2 m ahead of the eye near the top of the view (about 25 degrees up, its top edge 3
-    /// degrees inside the view's): above every menu panel, the tutorial and the check-in. Below them there is no
-    /// room, since the start menu's row and the privacy question's Yes/No reach down to 5 degrees from the bottom
-    /// edge. The view is 60 degrees high whatever the window's shape, so the box keeps its place in any window.
-    /// It is tilted only a little, since a plane turned right to the eye is drawn as a keystone on a flat screen.
-    /// </summary>
+    /// <summary>The box moves to the place <see cref="CaptionPlacement"/> chooses, now that something may have opened or closed.</summary>
+    void Place()
+    {
+        if (m_canvas == null || !IsAlive(m_canvas)) return;
+        Vector3 place = CaptionPlacement.Choose(Camera.main, Size, m_canvas);
+        if (place == shownPlace) return;
+        shownPlace = place;
+        m_canvas.transform.localPosition = place;
+        m_canvas.transform.localRotation = CaptionPlacement.TiltAt(place);
+    }
+
+    /// <summary>The caption canvas, hanging from the eye at the low place to begin with.</summary>
     void EnsureCanvas()
     {
         if (captionRoot != null && IsAlive(captionRoot)) return;
         Camera eye = Camera.main;
         Transform parent = eye != null ? eye.transform : transform;
-        Canvas canvas = UIKit.Canvas(parent, CanvasName, Offset, Rotations.Euler(-12f, 0f, 0f), Pixels, 1100f);
+        shownPlace = CaptionPlacement.Low;
+        Canvas canvas = UIKit.Canvas(parent, CanvasName, shownPlace, CaptionPlacement.TiltAt(shownPlace), Pixels, PixelsPerMetre);
+        m_canvas = canvas;
         canvas.sortingOrder = 10;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;

@@ -6,7 +6,7 @@ namespace Stillmere;
 /// <summary>
 /// The application's static state that a run can set, reset when its engine host is disposed: the device clock's
 /// override, the placement seed, the voice clips found missing, a language choice's wait, the language keys reported missing, the text faces,
-/// the places' pictures, and the listeners of
+/// the places' pictures, the mood history's reported damage, and the listeners of
 /// every static event of the application (what behaviours left and what a test subscribed by hand alike). Registered as soon as the application's code is loaded, so a test
 /// never restores these by hand.
 /// </summary>
@@ -26,6 +26,7 @@ internal static class ApplicationStatics
         LanguageChoice.Forget();
         LocalizationManager.ForgetReportedKeys();
         SceneLocalization.Forget();
+        MoodHistory.ForgetReports();
         PlacePictures.Forget();
         StaticResets.ClearStaticEvents(typeof(ApplicationStatics).Assembly);
     }

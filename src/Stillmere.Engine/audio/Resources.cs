@@ -81,6 +81,12 @@ public static class Resources
     {
         string cacheKey = type.Name + ":" + key;
         if (s_failed.Contains(cacheKey)) return null;
+        if (ContentFiles.FullPath("resources/" + key + extensions[0]) == null)
+        {
+            // Refused (a path that leads outside the content folder), in a line of its own.
+            s_failed.Add(cacheKey);
+            return null;
+        }
         foreach (var extension in extensions)
         {
             if (!ContentFiles.Exists("resources/" + key + extension)) continue;

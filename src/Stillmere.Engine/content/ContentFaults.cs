@@ -72,6 +72,8 @@ public static class ContentFaults
     // own folder is there (only the file is missing).
     private static string OutermostMissingFolder(string path)
     {
+        // A path that climbs is no folder of the content's own; the content reader refuses it in its own line.
+        if (path.Split('/').Contains("..")) return null;
         for (int cut = path.IndexOf('/'); cut > 0; cut = path.IndexOf('/', cut + 1))
         {
             string folder = path.Substring(0, cut);

@@ -87,7 +87,7 @@ public static class ContentFiles
         var rootWithSlash = System.IO.Path.EndsInDirectorySeparator(root) ? root : root + System.IO.Path.DirectorySeparatorChar;
         if (full != root && !full.StartsWith(rootWithSlash, StringComparison.Ordinal))
         {
-            Log.Warning("Content path '" + relativePath + "' leads outside the content folder; ignored");
+            ContentFaults.Damaged(relativePath, "Content path '" + relativePath + "' leads outside the content folder; ignored", LogLevel.Warning);
             return null;
         }
 

@@ -6,7 +6,7 @@ namespace Stillmere;
 /// <summary>
 /// The sessions the user has finished or left, with their ratings, in "mood_history.json" in the data folder.
 /// Read whole at each use and written whole through a temporary file, so a crash never leaves half a history.
-/// A file that does not parse is kept aside as "mood_history.json.corrupt" before anything new replaces it.
+/// A damaged file is kept aside before anything replaces it, and its good records stay in the history.
 /// </summary>
 public static class MoodHistory
 {
@@ -14,40 +14,92 @@ public static class MoodHistory
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
-    /// <summary>The stored records, oldest first; none when there is no file or it cannot be used (one line).</summary>
+    /// <summary>
+    /// Larger than any history this program writes (a record is about 200 bytes): such a file is not read into
+    /// memory but set aside.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    // The damage last reported, so a history that cannot be mended (a read-only folder) is one line in the run
+    // and not one at every look at the chart.
+    private static string s_reported;
+
+    /// <summary>Forgets the damage reported, at the end of a run.</summary>
+    internal static void ForgetReports() => s_reported = null;
+
+    /// <summary>
+    /// The stored records, oldest first; none when there is no file. Null when the file is there but must not be
+    /// written over (it could not be read, or a damaged one could not be kept aside): one line says which.
+    /// A damaged file is first kept aside as "mood_history.json.corrupt" (a free name beside it: an older kept
+    /// file is never replaced); its good records stay in the history, which is written again without the damage.
+    /// </summary>
     public static List<MoodHistoryRecord> Load()
     {
         string path = FilePath;
-        if (!File.Exists(path)) return new List<MoodHistoryRecord>();
         string json;
         try
         {
+            var info = new FileInfo(path);
+            if (!info.Exists) return new List<MoodHistoryRecord>();
+            if (info.Length > MaxFileBytes)
+            {
+                return SetAside(path, "it is " + info.Length + " bytes, larger than any history", new List<MoodHistoryRecord>(), whole: true);
+            }
             json = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Mood history '" + path + "' cannot be read (" + e.Message + "); it is shown empty and left as it is");
+            Report("Mood history '" + path + "' cannot be read (" + e.Message + "); it is shown empty and left as it is", LogLevel.Error);
             return null;
         }
+        List<MoodHistoryRecord> records = MoodHistoryReader.Read(json, out string damage, out bool whole);
+        return damage == null ? records : SetAside(path, damage, records, whole);
+    }
+
+    // Keeps the damaged file under a free name, then (for damaged records in a readable list) writes the good
+    // records back, so the next look finds a sound history. Null when the file could not be kept aside.
+    private static List<MoodHistoryRecord> SetAside(string path, string damage, List<MoodHistoryRecord> good, bool whole)
+    {
+        if (Application.dataFolderReadOnlyReason != null)
+        {
+            Report("Mood history '" + path + "' is damaged (" + damage + "); the folder is read-only, so it is left as it is", LogLevel.Warning);
+            return whole ? null : good;
+        }
+        string aside = FreeAsideName(path);
         try
         {
-            MoodHistoryFile file = JsonUtility.FromJson<MoodHistoryFile>(json);
-            return file.records?.Where(r => r != null).ToList() ?? new List<MoodHistoryRecord>();
+            if (whole) File.Move(path, aside);
+            else File.Copy(path, aside);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Mood history '" + path + "' is damaged (" + e.Message + "); it is kept as '" + FileName + ".corrupt' and a new one begins");
-            try
-            {
-                File.Move(path, path + ".corrupt", overwrite: true);
-            }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Mood history '" + path + "' could not be set aside (" + move.Message + "); it is not written over");
-                return null;
-            }
-            return new List<MoodHistoryRecord>();
+            Report("Mood history '" + path + "' is damaged (" + damage + ") and could not be kept aside (" + e.Message + "); it is not written over", LogLevel.Error);
+            return null;
         }
+        if (whole)
+        {
+            Report("Mood history '" + path + "' is damaged (" + damage + "); it is kept as '" + Path.GetFileName(aside) + "' and a new one begins", LogLevel.Error);
+            return good;
+        }
+        Report("Mood history '" + path + "' is damaged (" + damage + "); the file as it was is kept as '" + Path.GetFileName(aside)
+            + "' and its " + good.Count + " records are kept without the damaged values", LogLevel.Warning);
+        // Should this write fail, the damaged file stays as it was beside its copy and the next save tries again.
+        _ = AtomicTextFile.TryWrite(path, JsonUtility.ToJson(new MoodHistoryFile { records = good }), out _);
+        return good;
+    }
+
+    private static string FreeAsideName(string path)
+    {
+        string aside = path + ".corrupt";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".corrupt." + n;
+        return aside;
+    }
+
+    private static void Report(string line, LogLevel level)
+    {
+        if (line == s_reported) return;
+        s_reported = line;
+        Log.Write(level, line);
     }
 
     /// <summary>

@@ -41,7 +41,14 @@ public static class SessionHistoryExport
     /// <summary>Writes the file; gives its full path, or null after one line saying why it could not.</summary>
     public static string Export()
     {
-        List<MoodHistoryRecord> records = MoodHistory.Load() ?? new List<MoodHistoryRecord>();
+        List<MoodHistoryRecord> records = MoodHistory.Load();
+        if (records == null)
+        {
+            // The history is there but could not be read (said by the history): an export of nothing would replace
+            // the user's last good export with an empty one.
+            Log.Error("Session history export skipped: the mood history could not be read, so " + FilePath + " is left as it is");
+            return null;
+        }
         if (!AtomicTextFile.TryWrite(FilePath, ToCsv(records), out string problem))
         {
             Log.Error("Session history export " + problem);

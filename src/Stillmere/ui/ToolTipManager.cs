@@ -14,6 +14,13 @@ public class ToolTipManager : Behaviour
     public AnimationClip OpenToolTipClip;
     public AnimationClip CloseToolTipClip;
     public AnimationClip IdleToolTipClip;
+    /// <summary>
+    /// Plays the idle pulse when it is not the body's own animation: a tooltip on a canvas of its own breathes by
+    /// that canvas, whose finished picture is then drawn larger instead of drawn anew every frame.
+    /// </summary>
+    public Animation idleAnimation;
+    /// <summary>The size the pulsing object goes back to when the tooltip closes.</summary>
+    public System.Numerics.Vector3 idleRestScale = System.Numerics.Vector3.One;
     public float transitionAnimationSpeedScale = 1f;
     /// <summary>The animated part of the tooltip.</summary>
     public Transform AnimationTransformParent;
@@ -75,7 +82,7 @@ public class ToolTipManager : Behaviour
             elapsed += Time.deltaTime;
         }
         yield return new WaitForSeconds(wait);
-        if (playIdleAnimation) Play(IdleToolTipClip);
+        if (playIdleAnimation) Play(IdleToolTipClip, idleAnimation);
         RedrawTexts();
         isOpen = true;
         isTransitioning = false;
@@ -90,23 +97,33 @@ public class ToolTipManager : Behaviour
     {
         if (isTransitioning || !isOpen) yield break;
         isTransitioning = true;
+        StopIdlePulse();
         yield return new WaitForSeconds(Play(CloseToolTipClip));
         isOpen = false;
         isTransitioning = false;
         if (AnimationTransformParent != null) AnimationTransformParent.gameObject.SetActive(false);
     }
 
-    /// <summary>Plays a clip at the speed scale; gives how long it runs.</summary>
-    float Play(AnimationClip clip)
+    /// <summary>Plays a clip at the speed scale (on the body's animation unless another is given); gives how long it runs.</summary>
+    float Play(AnimationClip clip, Animation on = null)
     {
         if (clip == null) return 0f;
         float scale = transitionAnimationSpeedScale > 0f ? transitionAnimationSpeedScale : 1f;
-        if (toolTipAnimation != null && IsAlive(toolTipAnimation) && toolTipAnimation[clip.name] != null)
+        Animation animation = on != null && IsAlive(on) ? on : toolTipAnimation;
+        if (animation != null && IsAlive(animation) && animation[clip.name] != null)
         {
-            toolTipAnimation[clip.name].speed = scale;
-            toolTipAnimation.Play(clip.name);
+            animation[clip.name].speed = scale;
+            animation.Play(clip.name);
         }
         return clip.length / scale;
+    }
+
+    // The body's own clips stop each other; a pulse played elsewhere is stopped and its size put back here.
+    void StopIdlePulse()
+    {
+        if (idleAnimation == null || !IsAlive(idleAnimation) || IdleToolTipClip == null) return;
+        idleAnimation.Stop(IdleToolTipClip.name);
+        idleAnimation.transform.localScale = idleRestScale;
     }
 
     void RedrawTexts()

@@ -11,6 +11,7 @@ public static class UIClips
     public const string OpenName = "Open";
     public const string CloseName = "Close";
     public const string IdleName = "Idle";
+    public const string CanvasIdleName = "IdleCanvas";
 
     public static AnimationClip Open(string path = "") => Fade(OpenName, path, 0.25f, 0.9f, 1f, 0f, 1f);
 
@@ -34,10 +35,15 @@ public static class UIClips
     }
 
     /// <summary>A slow pulse of the scale between 1 and 1.04, looping.</summary>
-    public static AnimationClip Idle(string path = "")
+    public static AnimationClip Idle(string path = "") => Pulse(IdleName, path, 1f);
+
+    /// <summary>The idle pulse for a whole canvas: its own scale, from <paramref name="restScale"/> to 1.04 times it.</summary>
+    public static AnimationClip CanvasIdle(float restScale) => Pulse(CanvasIdleName, "", restScale);
+
+    static AnimationClip Pulse(string name, string path, float rest)
     {
-        var clip = new AnimationClip(IdleName) { wrapMode = WrapMode.Loop };
-        var pulse = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 1.04f), new Keyframe(2f, 1f));
+        var clip = new AnimationClip(name) { wrapMode = WrapMode.Loop };
+        var pulse = new AnimationCurve(new Keyframe(0f, rest), new Keyframe(1f, rest * 1.04f), new Keyframe(2f, rest));
         foreach (string axis in new[] { "x", "y", "z" }) clip.SetCurve(path, typeof(Transform), "localScale." + axis, pulse);
         return clip;
     }

@@ -174,6 +174,21 @@ public static class UIKit
         return tooltip;
     }
 
+    /// <summary>
+    /// Lets a tooltip whose body fills a canvas of its own breathe by the canvas itself instead of by its body: the
+    /// canvas's picture is then only drawn larger, not drawn anew every frame of the pulse.
+    /// </summary>
+    public static void PulseByCanvas(ToolTipManager tooltip, Canvas canvas)
+    {
+        Animation animation = canvas.GetComponent<Animation>() ?? canvas.gameObject.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        AnimationClip idle = UIClips.CanvasIdle(canvas.transform.localScale.X);
+        animation.AddClip(idle, idle.name);
+        tooltip.idleAnimation = animation;
+        tooltip.IdleToolTipClip = idle;
+        tooltip.idleRestScale = canvas.transform.localScale;
+    }
+
     /// <summary>A horizontal slider: a track, a fill and a round handle.</summary>
     public static Slider Slider(Component parent, string name, Vector2 position, Vector2 size)
     {

@@ -9,7 +9,7 @@ public class TextLayoutTests : IDisposable
 
     // Every character one half em wide: at size 20 each is 10 px, so a 100 px line holds ten.
     private readonly Font m_font = Font.CreateFixedWidth("fixed", Enumerable.Range(0x20, 0x60)
-        .Concat(Font.CodePointsOf("我们今天一起慢慢呼吸放松，。！？、：；）（çåäöñ")));
+        .Concat(Font.CodePointsOf("我们今天一起慢慢呼吸放松在，。！？、：；）（çåäöñ")));
 
     public void Dispose() => m_host.Dispose();
 
@@ -19,7 +19,7 @@ public class TextLayoutTests : IDisposable
 
     [Theory]
     [InlineData("one two three four", new[] { "one two", "three four" })]
-    [InlineData("abcdefghijklmnop", new[] { "abcdefghij", "klmnop" })] // no break allowed: the word is cut
+    [InlineData("abcdefghijklmnopqrstuvwxyz", new[] { "abcdefghijklmnop", "qrstuvwxyz" })] // too wide even at the least size: cut
     [InlineData("ab\ncd ef", new[] { "ab", "cd ef" })]
     [InlineData("我们今天一起慢慢呼吸放松", new[] { "我们今天一起慢慢呼吸", "放松" })] // Han characters break anywhere
     [InlineData("我们今天一起慢慢呼吸，放松", new[] { "我们今天一起慢慢呼", "吸，放松" })] // the comma may not start a line
@@ -31,6 +31,30 @@ public class TextLayoutTests : IDisposable
         var layout = Layout(text);
         Assert.Equal(lines, layout.lines);
         Assert.All(layout.lines.Skip(1), l => Assert.DoesNotContain(l[0], LineBreaking.NoLineStart));
+    }
+
+    // Each row: the text, its box's width, best fit (sizes 5 to 40 in a box 40 px high) or a plain size of 20, then
+    // the size chosen, the lines and whether a word still had to be broken.
+    [Theory]
+    [InlineData("Start", 100f, false, 20f, new[] { "Start" }, false)] // a word that fits keeps its size
+    [InlineData("Medverkande", 100f, false, 18f, new[] { "Medverkande" }, false)] // 110 px at 20: smaller, one line
+    [InlineData("Om Medverkande", 100f, false, 18f, new[] { "Om", "Medverkande" }, false)] // wraps at the space, shrinks for the word
+    [InlineData("Medverkande", 100f, true, 18f, new[] { "Medverkande" }, false)] // at 20 two lines would fit the height, but only as "Medverkand / e"
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 100f, true, 7f, new[] { "abcdefghijklmnopqrstuvwxyz" }, false)] // best fit goes down to its own least size
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 100f, false, 12f, new[] { "abcdefghijklmnop", "qrstuvwxyz" }, true)] // no smaller than 60 %: then cut
+    [InlineData("我们今天一起慢慢呼吸放松", 100f, false, 20f, new[] { "我们今天一起慢慢呼吸", "放松" }, false)] // Han breaks between characters, no shrinking
+    [InlineData("我们在Stillmere呼吸", 100f, false, 20f, new[] { "我们在", "Stillmere呼", "吸" }, false)] // the Latin word in a Han line stays whole
+    [InlineData("我们在Stillmere呼吸", 80f, false, 17f, new[] { "我们在", "Stillmere", "呼吸" }, false)] // and shrinks when the line is narrower than it
+    public void AWordIsShrunkToItsLineBeforeItIsBroken(string text, float width, bool bestFit, float size, string[] lines, bool broken)
+    {
+        var s = bestFit
+            ? new TextSettings(m_font, 40f, new Rect(0f, 0f, width, 40f), bestFit: true, minSize: 5, maxSize: 40)
+            : new TextSettings(m_font, 20f, new Rect(0f, 0f, width, 1000f));
+        var layout = TextGenerator.Layout(text, s);
+        Assert.Equal(size, layout.fontSize);
+        Assert.Equal(lines, layout.lines);
+        Assert.Equal(broken, layout.brokeWord);
+        Assert.True(layout.fits);
     }
 
     [Fact]

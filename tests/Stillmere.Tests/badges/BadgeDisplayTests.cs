@@ -134,6 +134,43 @@ public class BadgeDisplayTests
     public void Icon_names_lose_their_extension_so_the_hover_icon_is_the_name_and_Hover(string authored, string name)
         => Assert.Equal(name, BadgeHolder.IconName(authored));
 
+    // Icon names as a badge file saved by an earlier version may hold them, whether the earned and the silhouette
+    // icon are found, and the content files the log names as missing (each once, though the slot is set up twice).
+    public static TheoryData<string, string, bool, bool, string[]> StoredIconNames => new()
+    {
+        { "FirstSession_earned.png", "FirstSession_silhouette.png", true, true, new string[0] },
+        { "FirstSession_earned.PNG", "FirstSession_silhouette", true, true, new string[0] },
+        { "Gone_earned.png", "FirstSession_silhouette.png", false, true, new[] { "BadgeImages/Gone_earned'" } },
+        { "../../../../../etc/hostname.png", "FirstSession_silhouette", false, true,
+            new[] { "BadgeImages/../../../../../etc/hostname.png' leads outside" } },
+        { "FirstSession_earned", "", true, false, new[] { "'BadgeImages/'" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredIconNames))]
+    public void Stored_icon_names_with_an_extension_or_naming_nothing_show_what_exists_and_say_once_what_does_not(
+        string earned, string silhouette, bool earnedFound, bool silhouetteFound, string[] missing)
+    {
+        using var f = new SessionFixture();
+        var badge = BadgeSystem.Load().allBadges[0];
+        badge.badgeEarnedSprite = earned;
+        badge.badgeSilhouette = silhouette;
+        var holder = UIKit.Image(null, "Slot", Vector2.Zero, new Vector2(90f, 90f), null, Color.white).gameObject.AddComponent<BadgeHolder>();
+
+        // Set up twice (a page turned away and back), each time shown earned and as a silhouette.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            holder.AssignBadge(badge);
+            holder.SetBadgeEarnedVisual(true);
+            Assert.Equal(earnedFound, holder.badgeIcon.sprite != null);
+            holder.SetBadgeEarnedVisual(false);
+            Assert.Equal(silhouetteFound, holder.badgeIcon.sprite != null);
+        }
+        var lines = f.Host.Log.Messages(LogLevel.Warning);
+        Assert.True(lines.Count == missing.Length && missing.All(m => lines.Count(l => l.Contains(m, StringComparison.Ordinal)) == 1),
+            earned + " / " + silhouette + ": " + string.Join(" | ", lines));
+    }
+
     [Fact]
     public void Every_badge_has_its_three_icons_in_the_content()
     {

@@ -2,8 +2,9 @@ namespace Stillmere.Engine;
 
 /// <summary>
 /// Text in its rectangle, laid out by the engine (<see cref="layout"/>): wrapped or running over, aligned, cut
-/// below the rectangle or not, optionally at the largest size that fits (best fit). The renderer draws each
-/// glyph where the layout put it.
+/// below the rectangle or not, optionally at the largest size that fits (best fit). A word wider than its line
+/// makes the text smaller rather than being broken (<see cref="TextGenerator"/>). The renderer draws each glyph
+/// where the layout put it.
 /// </summary>
 public class Text : Graphic
 {
@@ -78,6 +79,7 @@ public class Text : Graphic
         set => SetField(ref m_bestFit, value);
     }
 
+    /// <summary>The least size of best fit; without best fit, the least size a word too wide for its line may shrink the text to.</summary>
     public int resizeTextMinSize
     {
         get => m_minSize;

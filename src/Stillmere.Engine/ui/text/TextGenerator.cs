@@ -1,29 +1,56 @@
 namespace Stillmere.Engine;
 
 /// <summary>
-/// Lays text out in a rectangle: greedy wrapping at the allowed breaks (<see cref="LineBreaking"/>), a word
-/// longer than the line broken where it must, "\n" starting a new line, alignment, truncation of lines below the
-/// rectangle and best fit (the largest whole size between the bounds at which the text fits). A code point no
-/// font has is laid out as a box one half em wide, and logged once per run.
+/// Lays text out in a rectangle: greedy wrapping at the allowed breaks (<see cref="LineBreaking"/>), "\n" starting
+/// a new line, alignment, truncation of lines below the rectangle and best fit (the largest whole size between the
+/// bounds at which the text fits). A word wider than the line is never the first thing cut: the text is laid out
+/// smaller until the word fits (with best fit down to its least size, otherwise down to
+/// <see cref="WordShrinkLimit"/> of its size), and only a word that is too wide even then is broken where it must.
+/// A code point no font has is laid out as a box one half em wide, and logged once per run.
 /// </summary>
 public static class TextGenerator
 {
+    /// <summary>
+    /// How far a text without best fit may shrink so that its widest word keeps whole: a label much smaller than
+    /// its neighbours no longer reads as one of them, and a word broken in two is read as two words.
+    /// </summary>
+    public const float WordShrinkLimit = 0.6f;
+
     private static readonly HashSet<int> s_reportedMissing = new();
 
-    /// <summary>Lays out <paramref name="text"/>; with best fit, at the largest size that fits.</summary>
+    /// <summary>
+    /// Lays out <paramref name="text"/>; with best fit, at the largest size that fits with every word whole.
+    /// </summary>
     public static TextLayout Layout(string text, TextSettings s)
     {
-        if (!s.bestFit) return LayoutAt(text, s, s.fontSize);
-        int lo = Math.Max(1, Math.Min(s.minSize, s.maxSize)), hi = Math.Max(lo, s.maxSize);
-        var best = LayoutAt(text, s, lo);
-        while (lo < hi)
+        if (s.bestFit)
+        {
+            int least = Math.Max(1, Math.Min(s.minSize, s.maxSize));
+            return LargestWhole(text, s, least, Math.Max(least, s.maxSize), l => l.fits && !l.brokeWord);
+        }
+
+        var asked = LayoutAt(text, s, s.fontSize);
+        if (!asked.brokeWord || s.rect.width <= 0f) return asked;
+        int below = (int)MathF.Ceiling(s.fontSize) - 1;
+        int floor = Math.Max(1, Math.Max(s.minSize, (int)MathF.Ceiling(s.fontSize * WordShrinkLimit)));
+        if (floor > below) return asked;
+        // Smaller text takes no more lines than larger, so only the words' width decides here.
+        return LargestWhole(text, s, floor, below, l => !l.brokeWord);
+    }
+
+    // The largest whole size in [least, most] whose layout is good, or the layout at the least size when none is.
+    private static TextLayout LargestWhole(string text, TextSettings s, int least, int most, Func<TextLayout, bool> good)
+    {
+        int lo = least, hi = most;
+        TextLayout best = null;
+        while (lo <= hi)
         {
             var mid = (lo + hi + 1) / 2;
             var attempt = LayoutAt(text, s, mid);
-            if (attempt.fits)
+            if (good(attempt))
             {
                 best = attempt;
-                lo = mid;
+                lo = mid + 1;
             }
             else
             {
@@ -31,7 +58,7 @@ public static class TextGenerator
             }
         }
 
-        return best.fontSize == lo ? best : LayoutAt(text, s, lo);
+        return best ?? LayoutAt(text, s, least);
     }
 
     /// <summary>The width of the text's longest line without wrapping, at a size.</summary>
@@ -69,6 +96,7 @@ public static class TextGenerator
         var ranges = new List<(int Start, int End)>();
         var lineStart = 0;
         var lastBreak = -1;
+        var brokeWord = false;
         var x = 0f;
         for (var k = 0; k < cps.Length; k++)
         {
@@ -94,6 +122,7 @@ public static class TextGenerator
                 {
                     // No allowed break on this line: cut the word, keeping closing punctuation with what it closes.
                     cut = k;
+                    brokeWord = true;
                     while (cut > lineStart + 1 && LineBreaking.IsNoLineStart(cps[cut])) cut--;
                 }
 
@@ -166,7 +195,7 @@ public static class TextGenerator
             }
         }
 
-        return new TextLayout(lines, widths, glyphs, size, totalHeight, fitsHeight && fitsWidth);
+        return new TextLayout(lines, widths, glyphs, size, totalHeight, fitsHeight && fitsWidth, brokeWord);
     }
 
     private static float Advance(Font font, int cp, float size, out Font used)

@@ -3,7 +3,7 @@ namespace Stillmere.Engine;
 /// <summary>What the text layout made of a text: its lines, its visible characters and the size used.</summary>
 public sealed class TextLayout
 {
-    internal TextLayout(List<string> lines, List<float> widths, List<PlacedGlyph> glyphs, float fontSize, float height, bool fits)
+    internal TextLayout(List<string> lines, List<float> widths, List<PlacedGlyph> glyphs, float fontSize, float height, bool fits, bool brokeWord)
     {
         this.lines = lines;
         lineWidths = widths;
@@ -11,6 +11,7 @@ public sealed class TextLayout
         this.fontSize = fontSize;
         this.height = height;
         this.fits = fits;
+        this.brokeWord = brokeWord;
     }
 
     /// <summary>The text of each line as laid out (without the spaces a wrap dropped), including lines that were cut off.</summary>
@@ -30,6 +31,9 @@ public sealed class TextLayout
 
     /// <summary>True when every line fits the rectangle (width when wrapping or fitting, height always).</summary>
     public bool fits { get; }
+
+    /// <summary>True when a word wider than the line had to be broken inside (no size allowed made it fit).</summary>
+    public bool brokeWord { get; }
 
     /// <summary>The widest line.</summary>
     public float width => lineWidths.Count == 0 ? 0f : lineWidths.Max();

@@ -149,6 +149,7 @@ public static class FeelingCheckInBuilder
         tooltip.CloseToolTipClip = animation.GetClip(UIClips.CloseName);
         tooltip.IdleToolTipClip = animation.GetClip(UIClips.IdleName);
         tooltip.AnimationTransformParent = body.transform;
+        UIKit.PulseByCanvas(tooltip, canvas);
         return tooltip;
     }
 }

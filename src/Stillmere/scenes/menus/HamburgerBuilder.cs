@@ -64,6 +64,7 @@ public static class HamburgerBuilder
         canvas.GetComponent<Collider>().enabled = false;
         canvas.sortingOrder = 3;
         ToolTipManager tooltip = UIKit.Tooltip(canvas.gameObject, new Vector2(300f, 90f), key, 22, SceneLocalization.LatinFont);
+        UIKit.PulseByCanvas(tooltip, canvas);
         // Closed until a hint is shown.
         tooltip.m_canvasGroup.alpha = 0f;
         return tooltip;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stillmere.Engine;
 
 namespace Stillmere.Tests.progress;
 
@@ -167,10 +168,12 @@ public class StreakTests
     }
 
     [Fact]
-    public void The_progress_reset_clears_counts_and_streaks_but_keeps_rain_time_and_last_seen_values()
+    public void The_progress_reset_clears_counts_and_streaks_but_keeps_rain_time_last_seen_values_and_badges()
     {
-        using var rig = ProgressRig.Start();
+        using var rig = ProgressRig.Start(packagedAsset: true);
         GlobalSettings s = rig.Settings;
+        Badge earned = rig.Game.badgeSystem.allBadges[0];
+        JsonUtility.FromJsonOverwrite("{\"m_isEarned\":true,\"m_isAnimationViewed\":true,\"m_percentProgress\":1}", earned);
         s.startedSessions = 9;
         s.m_completedSessions = 8;
         s.m_meditationTrainingDaysCompleted = 4;
@@ -191,5 +194,6 @@ public class StreakTests
         Assert.Equal(new DateTime(2019, 1, 1), s.m_lastCompletedSessionDateTime);
         Assert.Equal(new DateTime(2019, 1, 1), s.lastWeeklyIncrementTime);
         Assert.Equal((300f, 3, 8, 80), (s.timeSpentInRain, s.lastSeenDailyStreak, s.lastSeenSessionsCompleted, s.lastSeenTimeSpent));
+        Assert.True(earned.GetIsEarned && earned.GetIsAnimationViewed);
     }
 }

@@ -26,6 +26,33 @@ public class FeelingSliderTests
         Assert.Equal(new[] { expected }, rig.Settings.playerFeelings.Select(v => MathF.Round(v, 4)));
     }
 
+    [Theory]
+    [InlineData("trigger", true)]
+    [InlineData("z", true)]
+    [InlineData("left mouse", true)]
+    [InlineData("right mouse", false)]
+    [InlineData("x", false)]
+    [InlineData("trigger without a controller", false)]
+    public void The_marker_is_held_by_the_trigger_z_or_the_left_mouse_button(string input, bool held)
+    {
+        using var rig = new FeelingRig();
+        rig.Open();
+        rig.Slider.PointerEnter();
+        rig.Input.ActiveController = input == "trigger without a controller" ? XRController.None : XRController.RightHand;
+        switch (input)
+        {
+            case "trigger":
+            case "trigger without a controller": rig.Input.XRButtonsHeld.Add(XRButton.Trigger); break;
+            case "z": rig.Input.KeysHeld.Add(KeyCode.Z); break;
+            case "x": rig.Input.KeysHeld.Add(KeyCode.X); break;
+            case "left mouse": rig.Input.MouseButtonsHeld.Add(MouseButton.Left); break;
+            case "right mouse": rig.Input.MouseButtonsHeld.Add(MouseButton.Right); break;
+        }
+        rig.Frame(2);
+        Assert.Equal(held, FeelingSlider.IsHeld());
+        Assert.Equal(held, rig.Slider.isSliderActive);
+    }
+
     [Fact]
     public void A_bar_that_is_not_along_x_still_gives_the_place_along_it()
     {

@@ -165,8 +165,14 @@ public class SetupPanelRuleTests
     [InlineData(LanguageSettings.SE, true)]
     public void The_tutorial_is_Swedish_only_for_SE(LanguageSettings language, bool swedish)
     {
-        Assert.Equal(swedish ? TutorialScreen.SwedishStage1 : TutorialScreen.EnglishStage1, TutorialScreen.TextFor(language, 1));
-        Assert.Equal(swedish ? TutorialScreen.SwedishStage2 : TutorialScreen.EnglishStage2, TutorialScreen.TextFor(language, 2));
-        Assert.Contains("\n\n", TutorialScreen.TextFor(language, 2));
+        // Character for character, the lines joined by two line breaks.
+        Assert.Equal(swedish
+                ? "Välkommen till Stillmere\n\nAnvänd kontrollen för att peka på saker\n\nPröva att peka på den här rutan"
+                : "Welcome to Stillmere\n\nYou interact using the pointer on your controller\n\nTry pointing it at this panel",
+            TutorialScreen.TextFor(language, 1));
+        Assert.Equal(swedish
+                ? "Bra gjort!\n\nPröva nu att använda kontrollens avtryckare för att klicka på rutan"
+                : "Good job!\n\nNow, try clicking on this panel using the button on your controller",
+            TutorialScreen.TextFor(language, 2));
     }
 }

@@ -28,7 +28,7 @@ public static class ForestScene
         {
             name = SceneName,
             seat = seat,
-            seatLook = new SeatLook { name = "Forest", frame = new Color(0.42f, 0.28f, 0.17f), cloth = new Color(0.84f, 0.78f, 0.66f), accent = new Color(0.56f, 0.28f, 0.18f) },
+            seatLook = new SeatLook { name = "Forest", frame = new Color(0.42f, 0.28f, 0.17f), cloth = new Color(0.62f, 0.56f, 0.44f), accent = new Color(0.56f, 0.28f, 0.18f) },
             dayLoopKey = "ForestDayAmbience",
             nightLoopKey = "ForestNightAmbience",
             rainLoopKey = "RainOnLeaves",

@@ -21,7 +21,7 @@ public sealed class VoidSettingsPanelContent : IPanelContent
 
     public void Build(PanelBuild b)
     {
-        // The menu rig is built with Awake held, so the panel collects its language toggles once they exist.
+        // A panel is built from its template with Awake held, so the panel collects its language toggles once they exist.
         var panel = b.root.AddComponent<VoidSettingsPanel>();
         b.Text("PoseLabel", new Vector2(0f, 170f), new Vector2(900f, 50f), "poseLabel", 26);
         var poses = b.ChoiceRow("Poses", 95f, "Pose", Poses.Select(p => (p.pose.ToString(), p.key)).ToList());

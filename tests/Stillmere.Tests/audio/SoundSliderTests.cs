@@ -30,8 +30,7 @@ public class SoundSliderTests
             UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
             Progress.Host.Step(3);
             SoundSlider.AudioSliderChangedValue += OnAnnounced;
-            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.SoundSettings);
-            Assert.True(Progress.Host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && !ui.m_MainMenu.IsTransitioning, 3f));
+            Stillmere.Tests.ui.menus.MenuRig.Show(Progress.Host, ui, PanelTypes.SoundSettings);
         }
 
         void OnAnnounced(object sender, AudioMixParameterPair[] pairs, float value, bool muted) =>

@@ -65,12 +65,7 @@ public class EnvironmentSettingsPanelTests
 
         public EnvironmentSettingsPanel Panel => Ui.m_MainMenu.GetPanelReference(PanelTypes.EnvironmentSettings).GetComponent<EnvironmentSettingsPanel>();
 
-        public void Show()
-        {
-            Ui.OpenMainMenuPanelWithCloseButton(PanelTypes.EnvironmentSettings);
-            // The shown panel's settings stay after a close: wait for the menu to be open again.
-            Assert.True(Host.RunUntil(() => Ui.m_MainMenu.mainMenuIsOpen && Ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.EnvironmentSettings && !Ui.m_MainMenu.IsTransitioning, 3f));
-        }
+        public void Show() => Stillmere.Tests.ui.menus.MenuRig.Show(Host, Ui, PanelTypes.EnvironmentSettings);
 
         public void Hide()
         {

@@ -67,6 +67,10 @@ public class HubRoundTests
         Assert.Equal(1, tutorial.m_currentTutorialStage);
         Enter(tutorial.gameObject);
         Assert.Equal(2, tutorial.m_currentTutorialStage);
+        // Pointing at it again changes nothing.
+        string second = tutorial.m_text.text;
+        Enter(tutorial.gameObject);
+        Assert.Equal((2, second), (tutorial.m_currentTutorialStage, tutorial.m_text.text));
         Click(tutorial.gameObject);
         Assert.Equal(3, tutorial.m_currentTutorialStage);
         Assert.False(gm.sessionSettings.m_tutorialDisplayed);

@@ -11,16 +11,7 @@ public class MenuInputTests
 {
     static (TestHost host, UIManager ui) Rig()
     {
-        var host = new TestHost(0.02f);
-        using (EngineObject.HoldAwake())
-        {
-            var gm = new GameObject("GameManager").AddComponent<GameManager>();
-            gm.defaultSettings = new GlobalSettings { loadSaveFromStoredPrefs = false };
-            SceneLocalization.Create();
-        }
-        var ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        ui.isHamburgerClickable = true;
+        var (host, ui, _) = MenuRig.Start(new GlobalSettings { loadSaveFromStoredPrefs = false });
         return (host, ui);
     }
 
@@ -45,8 +36,7 @@ public class MenuInputTests
         var (host, ui) = Rig();
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             var held = new InputFrame { ActiveController = XRController.RightHand };
             if (input == "back button released on no controller") held.ActiveController = XRController.None;
             if (input.StartsWith("back button released", StringComparison.Ordinal)) held.XRButtonsHeld.Add(XRButton.Back);
@@ -79,8 +69,7 @@ public class MenuInputTests
         using (host)
         {
             BurgerManager burger = ui.m_BurgerManager;
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             Assert.False(burger.burgerAnimator.GetBool(BurgerManager.OpenParameter));
             Assert.False(burger.m_audioSource.mute);
             switch (by)
@@ -101,10 +90,8 @@ public class MenuInputTests
         var (host, ui) = Rig();
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
-            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Credits);
-            Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen, 3f));
+            MenuRig.OpenStart(host, ui);
+            MenuRig.Show(host, ui, PanelTypes.Credits);
             // The pointer leaves the start menu for the panel: no idle close while the panel is open.
             ui.m_StartMenu.OnPointerExit(null);
             host.RunFor(6f);

@@ -6,33 +6,11 @@ namespace Stillmere.Tests.ui.menus;
 /// <summary>The menu rig on its own: history and back, the hamburger by situation, the idle close, the panel rules.</summary>
 public class MenuRigTests
 {
-    static (TestHost host, UIManager ui, GameManager gm) Rig()
-    {
-        var host = new TestHost(0.02f);
-        GameManager gm;
-        using (EngineObject.HoldAwake())
-        {
-            gm = new GameObject("GameManager").AddComponent<GameManager>();
-            SceneLocalization.Create();
-        }
-        var ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        ui.isHamburgerClickable = true;
-        return (host, ui, gm);
-    }
+    static (TestHost host, UIManager ui, GameManager gm) Rig() => MenuRig.Start();
 
-    // Requests wait a frame before their transition starts, so settle only after that frame.
-    static void Settle(TestHost host, UIManager ui)
-    {
-        host.Step(2);
-        Assert.True(host.RunUntil(() => !ui.m_MainMenu.IsTransitioning && !ui.m_StartMenu.isTransitioning, 3f));
-    }
+    static void Settle(TestHost host, UIManager ui) => MenuRig.Settle(host, ui);
 
-    static void OpenStart(TestHost host, UIManager ui)
-    {
-        ui.HamburgerClicked();
-        Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
-    }
+    static void OpenStart(TestHost host, UIManager ui) => MenuRig.OpenStart(host, ui);
 
     [Theory]
     [InlineData(true, false, StartMenuType.Void)]
@@ -177,6 +155,29 @@ public class MenuRigTests
             mainMenuPanelSettings.OnBackButtonPressed -= OnBack;
             mainMenuPanelSettings.OnCloseButtonPressed -= OnClose;
         }
+    }
+
+    [Theory]
+    // close button active, close listened to -> the event raised
+    [InlineData(true, true, "close")]
+    [InlineData(true, false, "back")]
+    [InlineData(false, true, "back")]
+    public void A_close_button_that_nobody_listens_to_goes_back_instead(bool closeActive, bool closeListened, string raised)
+    {
+        using var host = new TestHost();
+        var panel = new GameObject("Panel").AddComponent<mainMenuPanelSettings>();
+        host.Step();
+        var got = new List<string>();
+        void OnBack() => got.Add("back");
+        void OnClose() => got.Add("close");
+        mainMenuPanelSettings.OnBackButtonPressed += OnBack;
+        if (closeListened) mainMenuPanelSettings.OnCloseButtonPressed += OnClose;
+        panel.SetFirstPanelStatus(closeActive);
+        panel.OnPanelOpened();
+        panel.BackButtonPressed();
+        Assert.Equal(new[] { raised }, got);
+        mainMenuPanelSettings.OnBackButtonPressed -= OnBack;
+        mainMenuPanelSettings.OnCloseButtonPressed -= OnClose;
     }
 
     public static TheoryData<float, float, bool, float, float> Fractions => new()

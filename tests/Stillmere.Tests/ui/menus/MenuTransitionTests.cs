@@ -9,29 +9,10 @@ namespace Stillmere.Tests.ui.menus;
 /// </summary>
 public class MenuTransitionTests
 {
-    static (TestHost host, UIManager ui, GameManager gm) Rig(bool inVoid = true, bool session = false)
-    {
-        var host = new TestHost(0.02f);
-        GameManager gm;
-        using (EngineObject.HoldAwake())
-        {
-            gm = new GameObject("GameManager").AddComponent<GameManager>();
-            gm.defaultSettings = new GlobalSettings { loadSaveFromStoredPrefs = false, displayFeelingInput = false };
-            SceneLocalization.Create();
-        }
-        var ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        ui.isHamburgerClickable = true;
-        gm.isInVoid = inVoid;
-        gm.sessionGoingOn = session;
-        return (host, ui, gm);
-    }
+    static (TestHost host, UIManager ui, GameManager gm) Rig(bool inVoid = true, bool session = false) =>
+        MenuRig.Start(new GlobalSettings { loadSaveFromStoredPrefs = false, displayFeelingInput = false }, inVoid, session);
 
-    static void Settle(TestHost host, UIManager ui)
-    {
-        host.Step(2);
-        Assert.True(host.RunUntil(() => !ui.m_MainMenu.IsTransitioning && !ui.m_StartMenu.isTransitioning, 3f));
-    }
+    static void Settle(TestHost host, UIManager ui) => MenuRig.Settle(host, ui);
 
     [Fact]
     public void A_switch_shows_the_new_panel_at_its_start_takes_its_settings_at_its_end_and_drops_requests_made_meanwhile()
@@ -124,8 +105,7 @@ public class MenuTransitionTests
         var (host, ui, _) = Rig();
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             StartMenuSubmenu row = ui.m_StartMenu.currentOpenButtons;
             row.m_canvasGroup.alpha = alpha;
             row.OnStartMenuOpened(ui.m_StartMenu, StartMenuType.Pause);
@@ -167,11 +147,10 @@ public class MenuTransitionTests
         var (host, ui, gm) = Rig(inVoid: false, session: true);
         using (host)
         {
-            ui.HamburgerClicked();
-            Assert.True(host.RunUntil(() => ui.m_StartMenu.isOpen, 3f));
+            MenuRig.OpenStart(host, ui);
             GameObject.Find("ToggleAbortSession").GetComponent<Toggle>().isOn = true;
             Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.AbortSession
-                && !ui.m_MainMenu.IsTransitioning, 3f));
+                && !ui.m_MainMenu.IsTransitioning, 3f), "the toggle never opened its panel");
             GameObject panel = ui.m_MainMenu.GetPanelReference(PanelTypes.AbortSession).gameObject;
             if (delay == AbortSessionPanelContent.AbortDelay) GameObject.Find("AbortYes").GetComponent<Button>().onClick.Invoke();
             else

@@ -46,20 +46,12 @@ public class SetupPanelRuleTests
     [Fact]
     public void A_language_change_refreshes_only_the_length_words_and_the_labels_follow_at_the_next_showing()
     {
-        using var host = new TestHost(0.02f);
-        using (EngineObject.HoldAwake())
+        var (host, ui, _) = MenuRig.Start(new GlobalSettings
         {
-            var gm = new GameObject("GameManager").AddComponent<GameManager>();
-            gm.defaultSettings = new GlobalSettings { loadSaveFromStoredPrefs = false, currentLanguageSetting = LanguageSettings.EN, sessionLengthOptions = new[] { 300f, 600f, 900f } };
-            SceneLocalization.Create();
-        }
-        UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        void Show()
-        {
-            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Duration);
-            Assert.True(host.RunUntil(() => ui.m_MainMenu.mainMenuIsOpen && ui.m_MainMenu.CurrentActivePanel == PanelTypes.Duration && !ui.m_MainMenu.IsTransitioning, 3f));
-        }
+            loadSaveFromStoredPrefs = false, currentLanguageSetting = LanguageSettings.EN, sessionLengthOptions = new[] { 300f, 600f, 900f },
+        });
+        using TestHost _ = host;
+        void Show() => MenuRig.Show(host, ui, PanelTypes.Duration);
         Show();
         Text label = GameObject.Find("DurationLabel1").GetComponent<Text>();
         var lengths = ui.m_MainMenu.GetPanelReference(PanelTypes.Duration).GetComponent<UISessionLengthPanel>();
@@ -116,6 +108,71 @@ public class SetupPanelRuleTests
             new GameObject("Places").AddComponent<PlaceSelectionPanel>().SetStillmereEnvironment(index);
             Assert.Equal(expected, gm.sessionSettings.SelectedEnvironment);
             Assert.Equal(index == 3, host.Log.Messages(LogLevel.Info).Contains("Invalid index "));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, WaysToCalmDown.GuidedMeditation)]
+    [InlineData(1, WaysToCalmDown.LearnMindfulness)]
+    [InlineData(2, WaysToCalmDown.EnjoyNature)]
+    [InlineData(3, WaysToCalmDown.ListenToMusic)]
+    [InlineData(4, WaysToCalmDown.EnjoyNature)]
+    [InlineData(-1, WaysToCalmDown.EnjoyNature)]
+    public void The_activity_buttons_are_guided_mindfulness_nature_music(int index, WaysToCalmDown expected)
+    {
+        var (host, gm) = Host();
+        using (host)
+        {
+            gm.sessionSettings.SelectedWayToCalmDown = WaysToCalmDown.EnjoyNature;
+            new GameObject("Activity").AddComponent<CalmDownPanel>().SetWayToCalmDown(index);
+            Assert.Equal(expected, gm.sessionSettings.SelectedWayToCalmDown);
+            Assert.Equal(index is < 0 or > 3, host.Log.Messages(LogLevel.Info).Contains("Invalid index "));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, GuidedMeditations.BasicRelaxation)]
+    [InlineData(1, GuidedMeditations.MuscleRelaxation)]
+    [InlineData(2, GuidedMeditations.DeepBreathing)]
+    // The course's own meditation is not offered here.
+    [InlineData(3, GuidedMeditations.MuscleRelaxation)]
+    public void The_guidance_buttons_are_basic_muscle_breathing_and_index_3_is_refused(int index, GuidedMeditations expected)
+    {
+        var (host, gm) = Host();
+        using (host)
+        {
+            gm.sessionSettings.SelectedGuidedMeditation = GuidedMeditations.MuscleRelaxation;
+            new GameObject("Guidance").AddComponent<GuidedMeditationPanel>().SetGuidedMeditation(index);
+            Assert.Equal(expected, gm.sessionSettings.SelectedGuidedMeditation);
+            Assert.Equal(index == 3, host.Log.Messages(LogLevel.Info).Contains("Invalid index "));
+        }
+    }
+
+    [Fact]
+    public void Without_a_game_manager_the_choice_buttons_only_say_so()
+    {
+        using var host = new TestHost();
+        new GameObject("Activity").AddComponent<CalmDownPanel>().SetWayToCalmDown(1);
+        new GameObject("Guidance").AddComponent<GuidedMeditationPanel>().SetGuidedMeditation(1);
+        new GameObject("Mindfulness").AddComponent<MindfulnessPanel>().SetMindfulnessDay(2);
+        new GameObject("Places").AddComponent<PlaceSelectionPanel>().SetStillmereEnvironment(1);
+        new GameObject("Lengths").AddComponent<UISessionLengthPanel>().SetSessionLength(0);
+        Assert.Equal(5, host.Log.Messages(LogLevel.Info).Count(m => m == "No game manager instance found"));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(7, 7)]
+    public void The_course_days_reached_are_the_days_done_and_the_next_one(int daysDone, int usable)
+    {
+        var (host, ui, gm) = MenuRig.Start(new GlobalSettings { loadSaveFromStoredPrefs = false });
+        using (host)
+        {
+            gm.sessionSettings.m_meditationTrainingDaysCompleted = daysDone;
+            MenuRig.Show(host, ui, PanelTypes.Mindfulness);
+            bool[] days = Enumerable.Range(1, 7).Select(d => GameObject.Find("MindfulnessDay" + d).GetComponent<Button>().interactable).ToArray();
+            Assert.Equal(Enumerable.Range(1, 7).Select(d => d <= usable).ToArray(), days);
         }
     }
 

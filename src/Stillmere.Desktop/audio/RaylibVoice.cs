@@ -121,7 +121,7 @@ internal sealed unsafe class RaylibVoice : IDisposable
         // A stream cannot run at speed 0, so a voice at pitch 0 is held instead.
         float pitch = m_voice.pitch;
         if (pitch >= 0.01f && pitch != m_pitch) Raylib.SetAudioStreamPitch(m_stream, m_pitch = pitch);
-        bool pause = m_voice.isPaused || pitch < 0.01f;
+        bool pause = m_voice.isHeld || pitch < 0.01f;
         if (pause == m_paused) return;
         m_paused = pause;
         if (pause) Raylib.PauseAudioStream(m_stream);

@@ -13,6 +13,16 @@ public static class AudioSystem
     private static readonly List<AudioVoice> s_voices = new();
     private static readonly List<AudioVoice> s_ended = new();
     private static IAudioOutput s_output = HeadlessAudioOutput.Instance;
+    private static bool s_applicationPaused;
+
+    /// <summary>
+    /// The application is paused (minimised, headset off): every voice holds where it is, silent, and goes on from
+    /// there when the application resumes. Sources keep their own state: what plays still counts as playing.
+    /// </summary>
+    public static bool applicationPaused => s_applicationPaused;
+
+    /// <summary>Set by the host when the application is paused or resumed.</summary>
+    internal static void SetApplicationPaused(bool paused) => s_applicationPaused = paused;
 
     /// <summary>The output in use (headless until a device output is installed).</summary>
     public static IAudioOutput output => s_output;
@@ -98,6 +108,7 @@ public static class AudioSystem
         }
         s_ended.Clear();
 
+        if (s_applicationPaused) return;
         foreach (var source in s_sources) source.Advance(deltaSeconds);
     }
 
@@ -129,6 +140,7 @@ public static class AudioSystem
         s_voices.Clear();
         s_ended.Clear();
         s_transitions.Clear();
+        s_applicationPaused = false;
         s_output.StopAll();
         AudioListener.Reset();
         Resources.Reset();

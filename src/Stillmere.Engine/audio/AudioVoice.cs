@@ -36,6 +36,9 @@ public sealed class AudioVoice
 
     public bool isPaused { get; internal set; }
 
+    /// <summary>The output holds this voice: its source paused it, or the whole application is paused.</summary>
+    public bool isHeld => isPaused || AudioSystem.applicationPaused;
+
     /// <summary>Whether the voice loops (read from its source each frame; one-shots never loop).</summary>
     public bool loop => !isOneShot && source.loop;
 

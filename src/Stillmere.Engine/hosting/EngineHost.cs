@@ -101,10 +101,14 @@ public sealed class EngineHost : IDisposable
         InputState.EndFrame();
     }
 
-    /// <summary>Tells every behaviour the application was paused (minimised, headset off) or resumed.</summary>
+    /// <summary>
+    /// Tells every behaviour the application was paused (minimised, headset off) or resumed. The sound holds while
+    /// paused, as a headset's does when it is taken off, and goes on from where it stood.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         World.Current = m_world;
+        AudioSystem.SetApplicationPaused(paused);
         m_world.Broadcast(BehaviourCallbacks.Pause, b => b.CallOnApplicationPause(paused), "OnApplicationPause");
     }
 

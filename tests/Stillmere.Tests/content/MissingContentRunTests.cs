@@ -26,6 +26,8 @@ public class MissingContentRunTests
         { "audio/moodelizer", false, "Content folder 'audio/moodelizer' is missing" },
         { "audio/moodelizer/Pack.json", true, "The adaptive music file" },
         { "audio/generated", false, "audio clip files of the catalogue are missing" },
+        { "resources/EN/Onboarding", false, "audio clip files of the catalogue are missing" },
+        { "audio/generated/MenuOpen.ogg", false, "MenuOpen (generated/MenuOpen.ogg)" },
         { "resources/BadgeImages", false, "Content folder 'resources/BadgeImages' is missing" },
         { "resources/ui", false, "Content folder 'resources/ui' is missing" },
         { "timeofday", false, "Content folder 'timeofday' is missing" },

@@ -72,6 +72,59 @@ public class LocalizationManagerTests
     }
 
     [Fact]
+    public void A_key_missing_from_a_file_is_one_line_however_often_it_is_asked_for_and_unknown_keys_are_ignored()
+    {
+        using var rig = new LocalizationRig(LanguageSettings.EN);
+        var files = new[]
+        {
+            (LanguageSettings.SE, rig.WriteFile("SE", ("hello", "Hej"), ("onlySwedish", "Bara svenska"))),
+            (LanguageSettings.EN, rig.WriteFile("EN", ("hello", "Hello"), ("aKeyNoTextAsksFor", "unused"))),
+        };
+        rig.Host.Log.Clear();
+
+        // A text refreshes at every language change, in every scene: the same two faults each time.
+        for (int scene = 0; scene < 2; scene++)
+        {
+            var manager = rig.CreateManager(files);
+            for (int i = 0; i < 5; i++)
+            {
+                Assert.Equal("Bara svenska", manager.FetchLocalizedString("onlySwedish"));
+                Assert.Null(manager.FetchLocalizedString("nowhere"));
+                Assert.Equal("Hello", manager.FetchLocalizedString("hello"));
+            }
+            EngineObject.Destroy(manager.gameObject);
+            rig.Host.Step();
+        }
+
+        Assert.Single(rig.Host.Log.Messages(LogLevel.Warning), m => m.Contains("The key onlySwedish does not exist for the chosen language"));
+        Assert.Single(rig.Host.Log.Messages(LogLevel.Error), m => m.Contains("The key nowhere does not exist"));
+        Assert.Equal(2, rig.Host.Log.Entries.Count(e => e.Level is LogLevel.Warning or LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_missing_language_file_is_one_line_and_the_look_ups_after_it_add_none()
+    {
+        using var rig = new LocalizationRig(LanguageSettings.EN);
+        var files = TwoLanguages(rig);
+        File.Delete(Path.Combine(ContentFiles.Root, files[1].Item2));
+        File.Delete(Path.Combine(ContentFiles.Root, files[0].Item2));
+        // Every scene's manager reads the same files and is asked for its texts.
+        for (int scene = 0; scene < 2; scene++)
+        {
+            var manager = rig.CreateManager(files);
+            for (int i = 0; i < 5; i++) Assert.Null(manager.FetchLocalizedString("hello"));
+            EngineObject.Destroy(manager.gameObject);
+            rig.Host.Step();
+        }
+
+        var lines = rig.Host.Log.Entries.Where(e => e.Level is LogLevel.Warning or LogLevel.Error).Select(e => e.Message).ToList();
+        // (The rig's content folder has no badges either; that line is not the language files' business.)
+        var language = lines.Where(l => !l.StartsWith("Badge system", StringComparison.Ordinal)).ToList();
+        Assert.True(language.Count == 2 && language.All(l => l.StartsWith("Language file", StringComparison.Ordinal) && l.Contains(" is missing; ")),
+            string.Join(" | ", lines));
+    }
+
+    [Fact]
     public void Before_any_successful_load_look_ups_give_nothing_with_the_not_ready_warning()
     {
         using var rig = new LocalizationRig(LanguageSettings.PH);

@@ -255,8 +255,8 @@ public class HubRoundTests
     [InlineData(LanguageSettings.CN)]
     public void Every_menu_of_the_hub_finds_each_of_its_texts_and_glyphs(LanguageSettings language)
     {
+        // The intro waits on its tutorial here, so the check-in opens only when this test opens it.
         using var host = BootToHub();
-        using var checkIn = new CheckInAnswerer(host);
         LocalizationManager.instance.LoadLocalizedText(language, true);
         UIManager ui = UIManager.instance;
         host.RunFor(1f);
@@ -275,6 +275,16 @@ public class HubRoundTests
                 panel + " never opened");
             host.Step(3);
         }
+        ui.CloseAllMenus();
+        Assert.True(host.RunUntil(() => !ui.m_MainMenu.mainMenuIsOpen && !ui.m_StartMenu.isOpen, 5f));
+        // The check-in with its hint and the privacy question.
+        ui.OpenFeelingInput();
+        var slider = (FeelingSlider)ui.m_FeelingSlider;
+        Assert.True(host.RunUntil(() => slider.isOpen, 5f));
+        host.RunFor(1.5f);
+        slider.InputProvided();
+        Assert.True(slider.isWaitingForPrivacyInput);
+        host.RunFor(1.5f);
         Assert.Equal(language, LocalizationManager.instance.GetCurrentLanguage());
         string[] missing = host.Log.Entries.Where(e => e.Level >= LogLevel.Warning)
             .Select(e => e.Message)

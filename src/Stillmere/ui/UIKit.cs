@@ -104,11 +104,24 @@ public static class UIKit
         face.raycastTarget = false;
         label = labelKey != null ? LocalizedText(face.transform, "Label", Vector2.Zero, size - new Vector2(16f, 8f), labelKey, fontSize, font)
             : Text(face.transform, "Label", Vector2.Zero, size - new Vector2(16f, 8f), string.Empty, fontSize, font);
+        FitToFace(label);
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         root.gameObject.AddComponent<AudioGrabber>();
         root.gameObject.AddComponent<CustomButton>();
         return button;
+    }
+
+    /// <summary>
+    /// A button's or toggle's label wraps at its spaces and, where a language's words need more room than the face
+    /// has ("Talaan ng mga nangunguna"), shrinks to fit instead of losing a line or breaking a word.
+    /// </summary>
+    static void FitToFace(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Wrap;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = Math.Min(12, label.fontSize);
+        label.resizeTextForBestFit = true;
     }
 
     /// <summary>A themed toggle (a button face that stays pushed while on) in <paramref name="group"/>.</summary>
@@ -120,7 +133,7 @@ public static class UIKit
         hit.color = Color.clear;
         Image face = Image(root.transform, "Face", Vector2.Zero, size, UISprites.Button, UIColorTheme.Current.buttonColor, CustomToggle.ButtonTag);
         face.raycastTarget = false;
-        Text(face.transform, "Label", Vector2.Zero, size - new Vector2(12f, 6f), text, fontSize, font);
+        FitToFace(Text(face.transform, "Label", Vector2.Zero, size - new Vector2(12f, 6f), text, fontSize, font));
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
         toggle.group = group;

@@ -52,7 +52,8 @@ public static class MeditationAssetLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
-            Log.Error("Meditation asset " + path + " could not be read: " + e.Message);
+            // Read at start for the voice clip check and again when a session needs it: said once in the run.
+            ContentFaults.Damaged(path, "Meditation asset " + path + " could not be read: " + e.Message);
             return null;
         }
     }

@@ -40,19 +40,9 @@ public class MissingContentRunTests
         using var content = damaged ? ContentCopy.WithFile(path, Garbage) : ContentCopy.Without(path);
         using var host = new TestHost(0.05f);
         ContentFiles.Root = content.Root;
-        DeviceClock.Override(() => new DateTime(2026, 12, 23, 10, 0, 0));
-        StillmereApp.RegisterScenes();
-        StillmereApp.Boot(GameManager.VoidSceneName);
-        var shortcut = SessionShortcut.Create(WaysToCalmDown.EnjoyNature);
-        shortcut.language = LanguageSettings.EN;
-        shortcut.sessionLength = 20f;
 
-        Assert.True(host.RunUntil(() => IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f), path + ": no session");
-        Assert.True(host.RunUntil(() => GameManager.instance.sessionSettings.m_completedSessions == 1, 400f), path + ": not completed");
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.VoidSceneName, 20f), path + ": not back");
-        host.RunFor(3f);
+        List<string> faults = Round(host, path);
 
-        var faults = host.Log.Entries.Where(e => e.Level is LogLevel.Warning or LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(faults.Count == 1 && faults[0].Contains(line, StringComparison.Ordinal),
             path + (damaged ? " damaged" : " missing") + ": " + faults.Count + " lines\n" + string.Join("\n", faults));
     }
@@ -61,6 +51,15 @@ public class MissingContentRunTests
     public void The_complete_content_gives_no_warning_in_the_same_round()
     {
         using var host = new TestHost(0.05f);
+
+        List<string> faults = Round(host, "complete content");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // From the hub through a 20 s session in the forest back to the hub; the warnings and errors of the run.
+    static List<string> Round(TestHost host, string what)
+    {
         DeviceClock.Override(() => new DateTime(2026, 12, 23, 10, 0, 0));
         StillmereApp.RegisterScenes();
         StillmereApp.Boot(GameManager.VoidSceneName);
@@ -68,13 +67,10 @@ public class MissingContentRunTests
         shortcut.language = LanguageSettings.EN;
         shortcut.sessionLength = 20f;
 
-        Assert.True(host.RunUntil(() => IsAlive(GameManager.instance) && GameManager.instance.sessionSettings.m_completedSessions == 1, 420f),
-            string.Join("\n", host.Log.Entries.Select(e => e.Level + " " + e.Message)));
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.VoidSceneName, 20f));
-
-        var faults = host.Log.Entries.Where(e => e.Level is LogLevel.Warning or LogLevel.Error).Select(e => e.Message).ToList();
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(host.RunUntil(() => EngineObject.IsAlive(GameManager.instance) && GameManager.instance.sessionGoingOn, 30f), what + ": no session");
+        Assert.True(host.RunUntil(() => GameManager.instance.sessionSettings.m_completedSessions == 1, 400f), what + ": not completed");
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.VoidSceneName, 20f), what + ": not back");
+        host.RunFor(3f);
+        return host.Log.Entries.Where(e => e.Level is LogLevel.Warning or LogLevel.Error).Select(e => e.Message).ToList();
     }
-
-    static bool IsAlive(EngineObject o) => EngineObject.IsAlive(o);
 }

@@ -103,12 +103,16 @@ public class SessionShortcutTests
         }
     }
 
-    [Fact]
-    public void A_missing_meditation_asset_stops_the_run_before_the_session_starts_and_names_the_asset()
+    [Theory]
+    [InlineData(false, "is missing")]
+    [InlineData(true, "cannot be read")]
+    public void A_missing_or_damaged_meditation_asset_stops_the_run_before_the_session_starts_and_names_the_asset(bool damaged, string why)
     {
         using var content = new TempFolder();
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content.Path);
-        File.Delete(Path.Combine(content.Path, "meditations", "DeepBreathingEN.json"));
+        string asset = Path.Combine(content.Path, "meditations", "DeepBreathingEN.json");
+        if (damaged) File.WriteAllText(asset, "{\"meditationClips\": [");
+        else File.Delete(asset);
         using var host = new TestHost(1f / 30f);
         ContentFiles.Root = content.Path;
         StillmereApp.RegisterScenes();
@@ -124,7 +128,9 @@ public class SessionShortcutTests
         host.Step(2);
 
         Assert.Contains("'DeepBreathingEN'", reason);
-        Assert.True(host.Log.Contains("The meditation asset 'DeepBreathingEN'", LogLevel.Error));
+        Assert.True(host.Log.Contains("The meditation asset 'DeepBreathingEN' (" + asset + ") " + why + ", so the", LogLevel.Error));
+        // Read at start for the clip check and again by the shortcut: the damage itself is one line.
+        Assert.Equal(damaged ? 1 : 0, host.Log.Messages(LogLevel.Error).Count(m => m.StartsWith("Meditation asset " + asset + " could not be read")));
         Assert.True(host.Engine.QuitRequested);
         Assert.False(GameManager.instance.sessionGoingOn);
         Assert.Equal(0, GameManager.instance.sessionSettings.startedSessions);

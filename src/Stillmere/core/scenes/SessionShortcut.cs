@@ -145,8 +145,9 @@ public sealed class SessionShortcut : Behaviour
             settings.SelectedMindfulnessDay, settings.currentLanguageSetting);
         if (name == null) return null;
         string path = Path.Combine(MeditationAssetLoader.DefaultFolder, name + ".json");
-        if (File.Exists(path) && MeditationAssetLoader.Load(path) != null) return null;
-        return "The meditation asset '" + name + "' (" + path + ") is missing, so the " + settings.SelectedWayToCalmDown +
+        bool there = File.Exists(path);
+        if (there && MeditationAssetLoader.Load(path) != null) return null;
+        return "The meditation asset '" + name + "' (" + path + ") " + (there ? "cannot be read" : "is missing") + ", so the " + settings.SelectedWayToCalmDown +
                " session from the command line cannot start";
     }
 }

@@ -101,6 +101,35 @@ public class DesktopSmokeTests : IDisposable
     }
 
     // The forest is built over a few dozen frames (a frame's work at a time), so the picture is taken after them.
+    [SkippableFact]
+    public void TheHamburgersOutlineShowsRoundItOnlyWhileThePointerIsOnIt()
+    {
+        SkipWithoutXvfb();
+        string on = Path.Combine(m_run.Folder, "outline-on.png"), off = Path.Combine(m_run.Folder, "outline-off.png");
+        string script = Path.Combine(m_run.Folder, "outline.txt");
+        File.WriteAllText(script, "3 fade 0\n6 aim HamburgerButton\n7 screenshot " + on + "\n7.2 move 20 20\n8 screenshot " + off + "\n8.2 quit\n");
+        int code = m_run.Run(true, new[] { "--scene", "Desert", "--data-dir", m_run.DataDir, "--fixed-step", "0.0138889", "--script", script });
+        Assert.True(code == 0 && File.Exists(on) && File.Exists(off), "exit code " + code + ", the program printed:\n" + m_run.Output);
+
+        // The button's white disc sits in the lower right, on the sand; its outline is a white ring 5 px wide round
+        // it (drawn over the scene without the depth test), and there is none once the pointer has left.
+        int White(string file)
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+            int count = 0;
+            for (int y = image.Height * 2 / 3; y < image.Height; y++)
+            for (int x = image.Width * 3 / 4; x < image.Width; x++)
+            {
+                int i = 3 * (y * image.Width + x);
+                if (Math.Min(image.Data[i], Math.Min(image.Data[i + 1], image.Data[i + 2])) > 200) count++;
+            }
+            return count;
+        }
+        int hovered = White(on), left = White(off);
+        Assert.True(left > 500, "no white disc in the lower right: " + left + " pixels");
+        Assert.True(hovered - left > 500, "no outline round the hovered button: " + hovered + " white pixels hovered, " + left + " not");
+    }
+
     private ImageResult Shot(string name, string[] extra, int frames = 60)
     {
         string shot = Path.Combine(m_run.Folder, name);

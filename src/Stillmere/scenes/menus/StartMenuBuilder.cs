@@ -103,18 +103,7 @@ public static class StartMenuBuilder
         Toggle toggle = UIKit.Toggle<UIToggleButton>(root, name, position, ItemSize, item.key, 19, font, group, out UIToggleButton button);
         toggle.name = name;
         button.m_targetPanel = item.panel;
-        Text label = toggle.GetComponentInChildren<Text>(true);
-        FitLabel(label);
-        label.gameObject.AddComponent<LocalizeText>().key = item.key;
-    }
-
-    // Long words ("Medverkande") shrink to the button rather than break inside the word.
-    static void FitLabel(Text label)
-    {
-        label.horizontalOverflow = HorizontalWrapMode.Wrap;
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 12;
-        label.resizeTextMaxSize = 19;
+        toggle.GetComponentInChildren<Text>(true).gameObject.AddComponent<LocalizeText>().key = item.key;
     }
 
     static void ActionButton(RectTransform root, ToggleGroup group, Item item, Vector2 position, Font font)
@@ -129,9 +118,8 @@ public static class StartMenuBuilder
             pause.gameObject.AddComponent<PauseTimeHandler>();
             return;
         }
-        Button button = UIKit.Button(root, item.button, position, ItemSize, out Text label, item.key, 19, font);
+        Button button = UIKit.Button(root, item.button, position, ItemSize, out _, item.key, 19, font);
         button.name = item.button;
-        FitLabel(label);
         if (item.button == "ButtonBackToHub")
         {
             var caller = button.gameObject.AddComponent<SceneSwitchCaller>();

@@ -20,6 +20,18 @@ public class MenuLabelFitTests
         else if (text.verticalOverflow == VerticalWrapMode.Truncate && !layout.fits) faults.Add(where + " is cut to: " + shown);
     }
 
+    // A check mark sits at the left of its face; the label's first letter must stand right of it, not under it.
+    static void AssertClearOfCheckMark(Toggle toggle, string where, List<string> faults)
+    {
+        Transform face = toggle.transform.Find("Face");
+        RectTransform check = face?.Find("Check")?.GetComponent<RectTransform>();
+        Text label = face?.Find("Label")?.GetComponent<Text>();
+        if (check == null || label == null || label.layout.glyphs.Count == 0) return;
+        float checkRight = check.anchoredPosition.X + check.sizeDelta.X / 2f;
+        float firstLetter = label.rectTransform.anchoredPosition.X + label.layout.glyphs.Min(g => g.x);
+        if (firstLetter < checkRight) faults.Add(where + " runs under its check mark: " + label.text);
+    }
+
     static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
 
     [Theory]
@@ -29,17 +41,11 @@ public class MenuLabelFitTests
     [InlineData(LanguageSettings.CN)]
     public void Every_menu_and_panel_text_keeps_its_words_whole_and_fits(LanguageSettings language)
     {
-        using var host = new TestHost(0.05f);
-        GameManager game;
-        using (EngineObject.HoldAwake())
-        {
-            game = new GameObject("GameManager").AddComponent<GameManager>();
-            new GameObject("AudioManager").AddComponent<AudioManager>();
-            SceneLocalization.Create();
-        }
+        var (host, ui, game) = MenuRig.Start();
+        using var _ = host;
+        // Set once the stored settings have loaded, which would otherwise bring their own language back.
         game.sessionSettings.currentLanguageSetting = language;
-        UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
+        LocalizationManager.instance.ApplyCurrentLocalizedText();
         var faults = new List<string>();
 
         // The four start menus: only one is shown at a time, so each label gets its language's text here.
@@ -55,14 +61,13 @@ public class MenuLabelFitTests
 
         foreach (IPanelContent content in PanelCatalog.All)
         {
-            ui.OpenMainMenuPanelWithCloseButton(content.panel);
-            if (!host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == content.panel && !ui.m_MainMenu.IsTransitioning, 3f))
-            {
-                faults.Add(language + " " + content.panel + " never opened");
-                continue;
-            }
+            MenuRig.Show(host, ui, content.panel);
+            Text title = ui.m_MainMenu.currentPanelSettings.transform.Find("Title").GetComponent<Text>();
+            Assert.Equal(items[PanelCatalog.TitleKey(content.panel)], title.text);
             foreach (Text text in ui.m_MainMenu.currentPanelSettings.GetComponentsInChildren<Text>())
                 AssertWhole(text, language + " " + PathOf(text.transform), faults);
+            foreach (Toggle toggle in ui.m_MainMenu.currentPanelSettings.GetComponentsInChildren<Toggle>())
+                AssertClearOfCheckMark(toggle, language + " " + PathOf(toggle.transform), faults);
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

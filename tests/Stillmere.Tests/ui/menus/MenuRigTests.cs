@@ -297,6 +297,17 @@ public class MenuRigTests
                 Assert.True(shown == Checked(toggle), what + ": the check of " + toggle + (shown ? " is hidden" : " shows"));
             }
 
+            // The check has its own room: the label never runs under it.
+            foreach (string toggle in new[] { "CaptionsToggle", "EnvironmentSound", "PrivacyConsent" })
+            {
+                Show(toggle == "PrivacyConsent" ? PanelTypes.PrivacySettings : PanelTypes.SoundSettings);
+                Transform face = GameObject.Find(toggle).transform.Find("Face");
+                float Right(RectTransform r) => r.rect.xMax + r.anchoredPosition.X;
+                float Left(RectTransform r) => r.rect.xMin + r.anchoredPosition.X;
+                Assert.True(Right(face.Find("Check").GetComponent<RectTransform>()) <= Left(face.Find("Label").GetComponent<RectTransform>()),
+                    toggle + ": the label runs under its check");
+            }
+
             Show(PanelTypes.SoundSettings);
             Assert.False(Checked("CaptionsToggle"));
             ExecuteEvents.Execute(GameObject.Find("CaptionsToggle"), new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);

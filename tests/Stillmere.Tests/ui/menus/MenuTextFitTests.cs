@@ -1,5 +1,4 @@
 using Stillmere.Engine;
-using Stillmere.TestSupport;
 using Stillmere.Tests.localization;
 
 namespace Stillmere.Tests.ui.menus;
@@ -18,28 +17,24 @@ public class MenuTextFitTests
     [InlineData(LanguageSettings.CN)]
     public void Every_menu_text_fits_its_box(LanguageSettings language)
     {
-        using var host = new TestHost(0.02f);
-        using (EngineObject.HoldAwake())
+        var (host, ui, _) = MenuRig.Start();
+        using (host)
         {
-            new GameObject("GameManager").AddComponent<GameManager>();
-            SceneLocalization.Create();
-        }
-        UIManager ui = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
-        host.Step(3);
-        Assert.True(host.RunUntil(() => !ui.m_MainMenu.isBuildingPanels, 5f));
-        var items = LanguageFileContentTests.Items(language).ToDictionary(i => i.key, i => i.value);
+            Assert.True(host.RunUntil(() => !ui.m_MainMenu.isBuildingPanels, 5f));
+            var items = LanguageFileContentTests.Items(language).ToDictionary(i => i.key, i => i.value);
 
-        var cut = new List<string>();
-        foreach (LocalizeText localized in ui.transform.root.GetComponentsInChildren<LocalizeText>(true))
-        {
-            Text text = localized.textToSet ?? localized.GetComponent<Text>();
-            if (text == null || localized.key == null || !items.TryGetValue(localized.key, out string value)) continue;
-            if (text.verticalOverflow == VerticalWrapMode.Overflow) continue;
-            text.font = SceneLocalization.FontFor(language);
-            text.text = value;
-            TextLayout layout = text.layout;
-            if (!layout.fits || layout.brokeWord) cut.Add(localized.gameObject.name + " (" + localized.key + "): " + string.Join(" / ", layout.lines));
+            var cut = new List<string>();
+            foreach (LocalizeText localized in ui.transform.root.GetComponentsInChildren<LocalizeText>(true))
+            {
+                Text text = localized.textToSet ?? localized.GetComponent<Text>();
+                if (text == null || localized.key == null || !items.TryGetValue(localized.key, out string value)) continue;
+                if (text.verticalOverflow == VerticalWrapMode.Overflow) continue;
+                text.font = SceneLocalization.FontFor(language);
+                text.text = value;
+                TextLayout layout = text.layout;
+                if (!layout.fits || layout.brokeWord) cut.Add(localized.gameObject.name + " (" + localized.key + "): " + string.Join(" / ", layout.lines));
+            }
+            Assert.True(cut.Count == 0, language + ": " + string.Join("\n", cut));
         }
-        Assert.True(cut.Count == 0, language + ": " + string.Join("\n", cut));
     }
 }

@@ -167,12 +167,12 @@ public static class UIKit
         }
         toggle.graphic = check;
         // The label keeps to the face right of the mark, so a long one neither runs under it nor is hidden by it.
-        Text label = face.transform.Find("Label")?.GetComponent<Text>();
-        if (label != null)
+        Text faceLabel = face.transform.Find("Label")?.GetComponent<Text>();
+        if (faceLabel != null)
         {
             float left = -size.X / 2f + 10f + side + 6f, right = size.X / 2f - 6f;
-            label.rectTransform.sizeDelta = new Vector2(right - left, label.rectTransform.sizeDelta.Y);
-            label.rectTransform.anchoredPosition = new Vector2((left + right) / 2f, 0f);
+            faceLabel.rectTransform.sizeDelta = new Vector2(right - left, faceLabel.rectTransform.sizeDelta.Y);
+            faceLabel.rectTransform.anchoredPosition = new Vector2((left + right) / 2f, 0f);
         }
         return check;
     }

@@ -156,15 +156,6 @@ public static class UIKit
         Image check = Image(face, "Check", new Vector2(-size.X / 2f + 10f + side / 2f, 0f), new Vector2(side, side), UISprites.Check,
             UIColorTheme.Current.textColor, CustomToggle.TextTag);
         check.raycastTarget = false;
-        // The label gives the check its room at the left, so a long one ("Isama ang aking mga marka ...") never
-        // runs under it.
-        Text label = face.GetComponentInChildren<Text>(true);
-        if (label != null)
-        {
-            float inset = 10f + side;
-            label.rectTransform.anchoredPosition += new Vector2(inset / 2f, 0f);
-            label.rectTransform.sizeDelta -= new Vector2(inset, 0f);
-        }
         toggle.graphic = check;
         // The label keeps to the face right of the mark, so a long one neither runs under it nor is hidden by it.
         Text faceLabel = face.transform.Find("Label")?.GetComponent<Text>();
@@ -176,7 +167,6 @@ public static class UIKit
         }
         return check;
     }
-
 
     /// <summary>
     /// A tooltip on <paramref name="holder"/>: a themed bubble with a localized text in an animated, faded body,

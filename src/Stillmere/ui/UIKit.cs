@@ -158,12 +158,12 @@ public static class UIKit
         check.raycastTarget = false;
         toggle.graphic = check;
         // The label keeps to the face right of the mark, so a long one neither runs under it nor is hidden by it.
-        Text faceLabel = face.transform.Find("Label")?.GetComponent<Text>();
-        if (faceLabel != null)
+        Text label = face.transform.Find("Label")?.GetComponent<Text>();
+        if (label != null)
         {
             float left = -size.X / 2f + 10f + side + 6f, right = size.X / 2f - 6f;
-            faceLabel.rectTransform.sizeDelta = new Vector2(right - left, faceLabel.rectTransform.sizeDelta.Y);
-            faceLabel.rectTransform.anchoredPosition = new Vector2((left + right) / 2f, 0f);
+            label.rectTransform.sizeDelta = new Vector2(right - left, label.rectTransform.sizeDelta.Y);
+            label.rectTransform.anchoredPosition = new Vector2((left + right) / 2f, 0f);
         }
         return check;
     }

@@ -130,6 +130,8 @@ public class CaptionPresenter : Behaviour
         Canvas canvas = UIKit.Canvas(parent, CanvasName, shownPlace, CaptionPlacement.TiltAt(shownPlace), Pixels, PixelsPerMetre);
         m_canvas = canvas;
         canvas.sortingOrder = 10;
+        // Low in the view: lying in bed, the blanket stands between them and the eye.
+        canvas.drawOverWorld = true;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;
         UIKit.Image(canvas.transform, "Backdrop", Vector2.Zero, Pixels, UISprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.55f)).raycastTarget = false;

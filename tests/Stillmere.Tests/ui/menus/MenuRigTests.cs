@@ -347,4 +347,28 @@ public class MenuRigTests
             }
         }
     }
+
+    [Fact]
+    public void A_button_hovered_when_its_panel_goes_comes_back_at_its_own_size()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            OpenStart(host, ui);
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Progress);
+            Settle(host, ui);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress && !ui.m_MainMenu.IsTransitioning, 3f));
+            GameObject leaderboard = GameObject.Find("ProgressLeaderboard");
+            Transform face = leaderboard.transform.GetChild(0);
+            ExecuteEvents.Execute(leaderboard, new PointerEventData(EventSystem.current), ExecuteEvents.pointerEnterHandler);
+            Assert.NotEqual(System.Numerics.Vector3.One, face.localScale);
+            ExecuteEvents.Execute(leaderboard, new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Leaderboard && !ui.m_MainMenu.IsTransitioning, 3f));
+
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Progress);
+            Settle(host, ui);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress && !ui.m_MainMenu.IsTransitioning, 3f));
+            Assert.Equal(System.Numerics.Vector3.One, face.localScale);
+        }
+    }
 }

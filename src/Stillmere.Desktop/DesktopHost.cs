@@ -27,7 +27,10 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopInput m_input;
     private const double SlowFrameMilliseconds = 22.0;
     private const int MaxSlowFramesListed = 40;
-    private readonly List<string> m_slowFrames = new();
+    // The slowest frames over the limit, at most MaxSlowFramesListed of them: on a busy machine the first forty
+    // would all be the splash's, and a real spike later in the run would go unseen.
+    private readonly List<(double Ms, int Frame, string Line)> m_slowFrames = new();
+    private int m_slowFrameCount;
     private double m_lastStepMs;
     private double m_lastDrawMs;
     private readonly FrameTimeStats m_stats = new(BenchWarmUpFrames);
@@ -125,7 +128,10 @@ internal sealed class DesktopHost : IDisposable
             Console.WriteLine(m_stats.Summary() + (m_options.noInstancing ? " (no instancing)" : " (instancing)") +
                               string.Format(System.Globalization.CultureInfo.InvariantCulture, ", processor {0:F1} ms per frame", cpu) +
                               ", canvas pictures redrawn " + m_canvasRedraws + " times");
-            foreach (string line in m_slowFrames) Console.WriteLine(line);
+            if (m_slowFrameCount > 0)
+                Console.WriteLine("bench: " + m_slowFrameCount + " frames over " + SlowFrameMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                                  " ms" + (m_slowFrameCount > m_slowFrames.Count ? ", the slowest " + m_slowFrames.Count + " of them:" : ":"));
+            foreach (var slow in m_slowFrames.OrderBy(s => s.Frame)) Console.WriteLine(slow.Line);
             foreach (var (name, (count, partly, ms)) in m_renderer.canvases.redrawsByCanvas.OrderByDescending(kv => kv.Value.Count).Take(6))
                 Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "bench: canvas {0} redrawn {1} times ({2} of them in part), {3:F1} ms to hand to the driver", name, count, partly, ms));
@@ -292,9 +298,20 @@ internal sealed class DesktopHost : IDisposable
     // so a slow frame can be told from a busy machine (both parts small) and traced to its part.
     private void NoteSlowFrame(int frame, string scene, double ms)
     {
-        if (!m_options.bench || ms <= SlowFrameMilliseconds || m_slowFrames.Count >= MaxSlowFramesListed) return;
-        m_slowFrames.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        if (!m_options.bench || ms <= SlowFrameMilliseconds) return;
+        m_slowFrameCount++;
+        int fastest = -1;
+        if (m_slowFrames.Count >= MaxSlowFramesListed)
+        {
+            fastest = 0;
+            for (int i = 1; i < m_slowFrames.Count; i++)
+                if (m_slowFrames[i].Ms < m_slowFrames[fastest].Ms) fastest = i;
+            if (m_slowFrames[fastest].Ms >= ms) return;
+        }
+        var entry = (ms, frame, string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "bench: slow frame {0} in {1}: {2:F1} ms (engine step {3:F1} ms, drawing {4:F1} ms)", frame, scene, ms, m_lastStepMs, m_lastDrawMs));
+        if (fastest >= 0) m_slowFrames[fastest] = entry;
+        else m_slowFrames.Add(entry);
     }
 
     /// <summary>A minimised or hidden window pauses the application, as taking a headset off does on the device.</summary>

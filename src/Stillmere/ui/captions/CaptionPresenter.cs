@@ -113,6 +113,8 @@ public class CaptionPresenter : Behaviour
         Transform parent = eye != null ? eye.transform : transform;
         Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.635f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1100f);
         canvas.sortingOrder = 10;
+        // Low in the view: lying in bed, the blanket stands between them and the eye.
+        canvas.drawOverWorld = true;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;
         UIKit.Image(canvas.transform, "Backdrop", Vector2.Zero, Pixels, UISprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.55f)).raycastTarget = false;

@@ -11,8 +11,6 @@ namespace Stillmere.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    public const int Width = 1280;
-    public const int Height = 720;
     public const string Title = "Stillmere";
 
     // Frames left out of --bench figures: shader compiles and first uploads happen in them.
@@ -83,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
         RL.Raylib.SetConfigFlags(flags);
         // Before the window opens, so a display lost at any moment after it takes the quit path.
         DisplayLoss.Install(OnDisplayLost);
-        RL.Raylib.InitWindow(Width, Height, Title);
+        RL.Raylib.InitWindow(m_options.windowWidth, m_options.windowHeight, Title);
         if (!RL.Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (the window could not be opened)");
@@ -110,7 +108,7 @@ internal sealed class DesktopHost : IDisposable
         var shortcut = m_options.CreateSessionShortcut();
         if (shortcut != null) shortcut.CouldNotStart += _ => m_sessionCouldNotStart = true;
         m_options.ApplyScenePlace();
-        Log.Info("Stillmere desktop started (" + Width + "x" + Height + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
+        Log.Info("Stillmere desktop started (" + m_options.windowWidth + "x" + m_options.windowHeight + ", " + (m_options.noInstancing ? "no instancing" : "instancing") +
                  ", seed " + m_options.seed + ", data in " + Application.persistentDataPath + ")");
 
         Loop();

@@ -13,6 +13,11 @@ public sealed class DesktopOptions
     /// <summary>The longest session the command line takes, in seconds (a day).</summary>
     public const float MaxSessionLength = 86400f;
 
+    public const int DefaultWindowWidth = 1280, DefaultWindowHeight = 720;
+
+    /// <summary>The smallest window the menus still fit in, and the largest size a window is given.</summary>
+    public const int MinWindowSide = 320, MaxWindowSide = 8192;
+
     /// <summary>The days of the mindfulness course.</summary>
     public const int CourseDays = 7;
 
@@ -26,6 +31,8 @@ public sealed class DesktopOptions
         new("--data-dir", "DIR", "keep preferences, logs and screenshots in DIR", (o, v) => Set(() => o.dataDir = v)),
         new("--seed", "N", "seed for the placement of trees and rocks (default 1)",
             (o, v) => Whole("--seed", v, int.MinValue, int.MaxValue, "a whole number", n => o.seed = n)),
+        new("--window", "WxH", "open the window W by H pixels (default 1280x720; --bench figures are for the default)",
+            (o, v) => o.WindowSize(v)),
         new("--bench", null, "print the median and 99th-percentile frame time at the end", (o, _) => Set(() => o.bench = true)),
         new("--no-instancing", null, "draw every object on its own (for comparison with --bench)", (o, _) => Set(() => o.noInstancing = true)),
         new("--fixed-step", "S", "advance the clock by S seconds every frame instead of real time",
@@ -63,6 +70,9 @@ public sealed class DesktopOptions
     public string screenshotPath { get; private set; }
     public string dataDir { get; private set; }
     public int seed { get; private set; } = 1;
+    /// <summary>The window's size in pixels at the start (it may be resized afterwards).</summary>
+    public int windowWidth { get; private set; } = DefaultWindowWidth;
+    public int windowHeight { get; private set; } = DefaultWindowHeight;
     public bool bench { get; private set; }
     public bool noInstancing { get; private set; }
     /// <summary>Seconds per frame for a repeatable clock; 0 uses the real frame time.</summary>
@@ -208,6 +218,20 @@ public sealed class DesktopOptions
         lines.Add("  G = no controller (gaze), H = headset off/on, F1 = help, F12 = screenshot,");
         lines.Add("  Ctrl+Q = sit on the floor, Ctrl+W = sit on a chair, Ctrl+E = stand (the pose changes behind a fade).");
         return string.Join("\n", lines);
+    }
+
+    /// <summary>"1920x1080": both sides whole numbers from <see cref="MinWindowSide"/> to <see cref="MaxWindowSide"/>.</summary>
+    private string WindowSize(string value)
+    {
+        string[] sides = value.ToLowerInvariant().Split('x');
+        string wanted = "--window needs a width and a height in pixels like 1920x1080, each from " + MinWindowSide + " to " + MaxWindowSide + ", not '" + value + "'";
+        if (sides.Length != 2) return wanted;
+        int width = 0, height = 0;
+        if (Whole("--window", sides[0], MinWindowSide, MaxWindowSide, "", n => width = n) != null ||
+            Whole("--window", sides[1], MinWindowSide, MaxWindowSide, "", n => height = n) != null)
+            return wanted;
+        (windowWidth, windowHeight) = (width, height);
+        return null;
     }
 
     private static string Set(Action apply)

@@ -86,6 +86,9 @@ public sealed class TestHost : IDisposable
         return true;
     }
 
+    /// <summary>Gives a camera the pixel size a window of that size would (the desktop host writes it every frame).</summary>
+    public static void SetViewSize(Camera camera, int width, int height) => camera.SetPixelSize(width, height);
+
     public void Dispose()
     {
         if (m_disposed) return;

@@ -15,7 +15,10 @@ langs=("$@")
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 
-dotnet build "$root/src/Stillmere.Desktop" -c Release -v q -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
+# WALK_NO_BUILD=1 uses the Release build as it is (several walks side by side, one language each, after one build).
+if [ "${WALK_NO_BUILD:-}" != 1 ]; then
+  dotnet build "$root/src/Stillmere.Desktop" -c Release -v q -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
+fi
 program=(dotnet run --project "$root/src/Stillmere.Desktop" -c Release --no-build --)
 export STILLMERE_AUDIO=off
 

@@ -168,7 +168,8 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     // Cursors come after the canvases they rest on, each pulled 1 % of its distance towards the eye so that it is
-    // never lost in the panel's plane, and drawn over whatever depth is there.
+    // never lost in the panel's plane, and drawn over whatever depth is there; controls drawn over the world skip
+    // the depth test as well (farthest first, so a control's own nearer parts still cover its farther ones).
     private void DrawCursors(Vector3 eye, in SceneUniforms scene, ref FrameDrawStats stats)
     {
         m_cursors.Sort((a, b) => b.distance.CompareTo(a.distance));
@@ -182,7 +183,18 @@ internal sealed class RaylibRenderer : IDisposable
             var program = m_shaders.Get(material.shader.name, false, material.mainTexture != null);
             program.SetSceneUniforms(m_frame, scene);
             program.SetProperties(material, m_textures);
+            bool overWorld = material.renderQueue >= Material.OverWorldQueue;
+            if (overWorld)
+            {
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.DisableDepthTest();
+            }
             RL.Raylib.DrawMesh(gpu, program.material, model);
+            if (overWorld)
+            {
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.EnableDepthTest();
+            }
             stats.drawCalls++;
         }
         RL.Rlgl.EnableDepthMask();

@@ -160,6 +160,16 @@ public sealed class AudioSource : Behaviour
         m_oneShots.Clear();
     }
 
+    /// <summary>
+    /// Fades the main clip and every one-shot to silence over <paramref name="seconds"/>, then stops them (see
+    /// <see cref="AudioVoice.FadeOut"/>); a clip played after this call starts at full level.
+    /// </summary>
+    public void FadeOut(float seconds)
+    {
+        m_main?.FadeOut(seconds);
+        foreach (var v in m_oneShots) v.FadeOut(seconds);
+    }
+
     protected override void OnEnable()
     {
         if (playOnAwake && EngineObject.IsAlive(m_clip)) Play();
@@ -182,15 +192,22 @@ public sealed class AudioSource : Behaviour
     internal void Advance(float seconds)
     {
         float step = seconds * m_pitch;
-        if (m_main != null && !m_main.isPaused && Advance(m_main, step))
+        if (m_main != null && !m_main.isPaused)
         {
-            AudioSystem.Retire(m_main, false);
-            m_main = null;
+            // A fade counts frame time, whatever the pitch: its length is how long the listener hears it.
+            bool faded = m_main.AdvanceFade(seconds);
+            if (faded || Advance(m_main, step))
+            {
+                AudioSystem.Retire(m_main, faded);
+                m_main = null;
+            }
         }
         for (int i = m_oneShots.Count - 1; i >= 0; i--)
         {
-            if (m_oneShots[i].isPaused || !Advance(m_oneShots[i], step)) continue;
-            AudioSystem.Retire(m_oneShots[i], false);
+            if (m_oneShots[i].isPaused) continue;
+            bool faded = m_oneShots[i].AdvanceFade(seconds);
+            if (!faded && !Advance(m_oneShots[i], step)) continue;
+            AudioSystem.Retire(m_oneShots[i], faded);
             m_oneShots.RemoveAt(i);
         }
     }

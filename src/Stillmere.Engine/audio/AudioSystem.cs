@@ -89,7 +89,7 @@ public static class AudioSystem
             var (gain, pan) = Place(source, listener);
             foreach (var v in source.Voices())
             {
-                v.gain = gain * v.volumeScale;
+                v.gain = gain * v.volumeScale * v.fadeGain;
                 v.pan = pan;
                 v.pitch = source.pitch;
                 s_voices.Add(v);

@@ -7,6 +7,7 @@ namespace Stillmere.Engine;
 public sealed class AudioVoice
 {
     private static long s_nextId;
+    private float m_fadeLength, m_fadeLeft;
 
     internal AudioVoice(AudioSource owner, AudioClip voiceClip, bool oneShot, float scale)
     {
@@ -50,7 +51,13 @@ public sealed class AudioVoice
     /// <summary>True when the voice was stopped before its end (Stop, a new clip, the source disabled or destroyed).</summary>
     public bool wasStopped { get; internal set; }
 
-    /// <summary>This frame's gain: the source's volume and mute, the one-shot scale, the group chain, the distance roll-off and the listener volume.</summary>
+    /// <summary>True from <see cref="FadeOut"/> until the voice has faded to silence and stopped.</summary>
+    public bool isFadingOut => m_fadeLength > 0f;
+
+    /// <summary>The fade's share of the level: 1 without a fade, then down to 0 as it fades out.</summary>
+    public float fadeGain => m_fadeLength > 0f ? Math.Clamp(m_fadeLeft / m_fadeLength, 0f, 1f) : 1f;
+
+    /// <summary>This frame's gain: the source's volume and mute, the one-shot scale, the fade, the group chain, the distance roll-off and the listener volume.</summary>
     public float gain { get; internal set; }
 
     /// <summary>This frame's stereo position: -1 full left, 0 centre, +1 full right.</summary>
@@ -58,6 +65,32 @@ public sealed class AudioVoice
 
     /// <summary>This frame's playback speed (the source's pitch).</summary>
     public float pitch { get; internal set; } = 1f;
+
+    /// <summary>
+    /// Lowers the voice to silence over <paramref name="seconds"/> of frame time, then stops it (as a Stop would):
+    /// a gentler end than a cut, for a sound that gives way to another. The fade moves on only while the voice
+    /// plays, so a paused voice holds its fade too. A fade already under way is only ever made shorter; 0 (or less)
+    /// silences the voice in this frame. Nothing happens to a voice that is over.
+    /// </summary>
+    public void FadeOut(float seconds)
+    {
+        if (hasEnded) return;
+        float length = float.IsNaN(seconds) ? 0f : Math.Max(0f, seconds);
+        if (isFadingOut && m_fadeLeft <= length) return;
+        // A shortened fade goes on down from the level it has reached rather than jumping back up; a zero-length
+        // one still needs a length to divide by, and is over at the end of this frame.
+        float from = fadeGain;
+        m_fadeLeft = length;
+        m_fadeLength = Math.Max(length / Math.Max(from, 1e-6f), 1e-6f);
+    }
+
+    /// <summary>Moves the fade on by <paramref name="seconds"/>; true once it has reached silence.</summary>
+    internal bool AdvanceFade(float seconds)
+    {
+        if (!isFadingOut) return false;
+        m_fadeLeft -= seconds;
+        return m_fadeLeft <= 0f;
+    }
 
     internal void Seek(double seconds)
     {

@@ -19,6 +19,12 @@ public sealed class Material
     /// </summary>
     public const int OverlayQueue = 4000;
 
+    /// <summary>
+    /// Render queue from which an overlay material is also drawn over the world's surfaces: controls placed for the
+    /// user, which the user's own seat or bed between them and the eye must never cover.
+    /// </summary>
+    public const int OverWorldQueue = 4500;
+
     private readonly PropertyBag m_properties = new();
     private Shader m_shader;
     private int m_renderQueue = 2000;

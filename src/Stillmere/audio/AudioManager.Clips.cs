@@ -20,6 +20,23 @@ public partial class AudioManager
         return false;
     }
 
+    /// <summary>How long spoken guidance still speaking takes to fade out when other guidance starts.</summary>
+    public const float GiveWaySeconds = 0.4f;
+
+    /// <summary>
+    /// Spoken guidance is heard one voice at a time: before a hub guidance clip or a panel's introduction starts,
+    /// any other one still speaking (every catalogue clip with a caption is one) fades out over
+    /// <see cref="GiveWaySeconds"/> and stops, and its caption gives way with it. The meditation voice, music and
+    /// ambience have no catalogue caption and play on.
+    /// </summary>
+    public void FadeOutSpokenGuidance()
+    {
+        foreach (AudioVoice voice in AudioSystem.CurrentVoices())
+        {
+            if (voice.clip != null && m_captioned.ContainsKey(voice.clip)) voice.FadeOut(GiveWaySeconds);
+        }
+    }
+
     /// <summary>The catalogue clip of <paramref name="audioKey"/>, or null with a warning.</summary>
     public AudioClip GetAudioClip(string audioKey)
     {
@@ -41,11 +58,16 @@ public partial class AudioManager
         source.Play();
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever <paramref name="source"/> plays.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever <paramref name="source"/> plays; spoken guidance (a clip
+    /// with a caption) first has any other guidance still speaking fade out.
+    /// </summary>
     public void PlayAudioClip(AudioClip clip, AudioSource source, float pitchShift)
     {
         if (!IsAlive(source))
             return;
+        if (clip != null && m_captioned.ContainsKey(clip))
+            FadeOutSpokenGuidance();
         if (source.loop)
             source.loop = false;
         source.pitch = 1f + pitchShift;

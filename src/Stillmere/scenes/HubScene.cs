@@ -68,7 +68,8 @@ public static class HubScene
             drift.phase = (float)rng.NextDouble();
         }
 
-        SceneKit.Child(root.transform, MenuAnchorName, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 2f));
+        // Placed for a seated eye; each follows the eye of the pose the user is in.
+        PoseHeightFollower.Attach(SceneKit.Child(root.transform, MenuAnchorName, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 2f)));
         MenuRigBuilder.Build(root.transform, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 0f));
         TutorialPanelBuilder.Build(root.transform, new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight + 0.1f, 1.9f));
 

@@ -38,6 +38,9 @@ public static class LoadingScene
         var quoteAnchor = SceneKit.Child(root.transform, QuoteAnchorName, new Vector3(0f, eye + 0.45f, 3f));
         SceneLocalization.Create(root.transform);
         LoadingQuotePanel.Attach(quoteAnchor.transform);
+        // Placed for a seated eye; they follow the eye of the pose the user is in.
+        PoseHeightFollower.Attach(spinner);
+        PoseHeightFollower.Attach(quoteAnchor);
 
         var managerObject = SceneKit.Child(root.transform, "SceneManager", Vector3.Zero);
         if (beforeEnvironment)

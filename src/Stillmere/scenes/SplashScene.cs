@@ -26,6 +26,8 @@ public static class SplashScene
         var logo = SceneKit.MeshObject(root.transform, "Logo", SceneKit.Quad(2.4f, 2.4f, "LogoQuad"), logoMaterial,
             new Vector3(0f, PlayerRigBuilder.SeatedEyeHeight, 4f));
 
+        // Placed for a seated eye; it follows the eye of the pose the user is in.
+        PoseHeightFollower.Attach(logo);
         SceneLocalization.Create(root.transform);
         var managerObject = SceneKit.Child(root.transform, "SceneManager", Vector3.Zero);
         var loader = managerObject.AddComponent<SplashScreenLoader>();

@@ -48,9 +48,25 @@ public class ClickableScrollview : Behaviour
         m_minBounds = 0f;
         m_maxBounds = content.rect.height - viewport.rect.height;
         float y = content.anchoredPosition.Y;
-        if (upArrow != null) upArrow.interactable = m_minBounds < y;
-        if (downArrow != null) downArrow.interactable = y < m_maxBounds;
+        SetArrow(upArrow, m_minBounds < y);
+        SetArrow(downArrow, y < m_maxBounds);
     }
+
+    // The greyed face alone left the arrow's white chevron as bright as ever, so an arrow with nothing to scroll
+    // (a text that fits) still looked pressable: its images fade with it.
+    static void SetArrow(Button arrow, bool usable)
+    {
+        if (arrow == null) return;
+        arrow.interactable = usable;
+        foreach (Image image in arrow.GetComponentsInChildren<Image>(true))
+        {
+            if (image == arrow.targetGraphic || image.gameObject == arrow.gameObject) continue;
+            image.color = image.color.WithAlpha(usable ? 1f : DisabledChevronAlpha);
+        }
+    }
+
+    /// <summary>How faint an arrow's chevron is while there is nothing to scroll that way.</summary>
+    public const float DisabledChevronAlpha = 0.35f;
 
     /// <summary>A text is kept when its row lies inside the viewport at the current scroll.</summary>
     public void CheckTextVisibility()

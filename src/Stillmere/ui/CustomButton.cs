@@ -40,6 +40,19 @@ public class CustomButton : Behaviour, IPointerEnterHandler, IPointerExitHandler
         if (m_selectableComponent != null) m_buttonIsActive = m_selectableComponent.interactable;
     }
 
+    /// <summary>
+    /// Hidden while hovered (its panel switched away under the pointer) a button hears no pointer exit: without
+    /// this it would come back grown over its neighbours. A pushed toggle, whose hover effect is off, keeps its size.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!m_isHoveredOver) return;
+        m_isHoveredOver = false;
+        if (!m_isHoverEffectEnabled) return;
+        SetHoverScale(false);
+        if (m_replaceSpriteOnHover && m_imageRef != null) m_imageRef.sprite = m_originalSprite;
+    }
+
     public void OnPointerEnter(PointerEventData eventData)
     {
         m_isHoveredOver = true;

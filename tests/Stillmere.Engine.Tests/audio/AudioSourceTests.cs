@@ -397,4 +397,104 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(current ? 1 : 0, found.Length);
         if (current) Assert.Equal((paused, source.clip == null), (found[0].isPaused, found[0].isOneShot));
     }
+
+    public static TheoryData<string, float, float> FadeCases => new()
+    {
+        // how a 0.5 s fade of a 3 s clip goes, the source's pitch -> seconds until the voice has stopped
+        { "main clip", 1f, 0.5f },
+        { "one-shot", 1f, 0.5f },
+        { "main clip at double speed", 2f, 0.5f },
+        { "one-shot at half speed", 0.5f, 0.5f },
+        { "zero-length", 1f, 0f },
+        { "shortened to 0.2 s after 0.1 s", 1f, 0.3f },
+        { "asked again for 2 s after 0.1 s", 1f, 0.5f },
+        { "paused for 1 s after 0.1 s", 1f, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FadeCases))]
+    public void A_fading_voice_goes_down_to_silence_and_stops_while_the_other_voice_of_its_emitter_plays_on(string how, float pitch, float expectedSeconds)
+    {
+        AudioClip clip = Clip(3f, "fading"), other = Clip(3f, "other");
+        var source = Source(how.StartsWith("main", StringComparison.Ordinal) ? clip : null);
+        source.pitch = pitch;
+        if (source.clip != null) source.Play();
+        else source.PlayOneShot(clip);
+        source.PlayOneShot(other);
+        m_host.Step();
+        AudioVoice voice = AudioSystem.CurrentVoices().Single(v => v.clip == clip);
+        AudioVoice neighbour = AudioSystem.CurrentVoices().Single(v => v.clip == other);
+
+        voice.FadeOut(how.StartsWith("zero", StringComparison.Ordinal) ? 0f : 0.5f);
+        Assert.True(voice.isFadingOut);
+        float elapsed = 0f, lastGain = 1f;
+        bool changed = false;
+        while (!voice.hasEnded && elapsed < 3f)
+        {
+            if (!changed && elapsed >= 0.1f - Step / 2)
+            {
+                changed = true;
+                if (how.StartsWith("shortened", StringComparison.Ordinal)) voice.FadeOut(0.2f);
+                if (how.StartsWith("asked again", StringComparison.Ordinal)) voice.FadeOut(2f);
+                if (how.StartsWith("paused", StringComparison.Ordinal))
+                {
+                    source.Pause();
+                    m_host.Step();
+                    float held = AudioSystem.voices.Single(v => v.clip == clip).gain;
+                    m_host.RunFor(1f - Step);
+                    elapsed += 1f;
+                    // Held where it was: a paused voice's fade waits with it.
+                    Assert.InRange(held, 0.1f, lastGain);
+                    Assert.Equal(held, AudioSystem.voices.Single(v => v.clip == clip).gain, 4);
+                    Assert.False(voice.hasEnded);
+                    source.UnPause();
+                }
+            }
+            m_host.Step();
+            elapsed += Step;
+            AudioVoice heard = AudioSystem.voices.SingleOrDefault(v => v.clip == clip);
+            if (heard == null) continue;
+            // Never louder than the frame before (a shortened fade goes on from where it was), and silent at once
+            // for a zero-length fade.
+            Assert.True(heard.gain <= lastGain + 1e-5f, how + ": gain rose from " + lastGain + " to " + heard.gain + " at " + elapsed);
+            if (expectedSeconds == 0f) Assert.Equal(0f, heard.gain);
+            lastGain = heard.gain;
+            Assert.Equal(1f, AudioSystem.voices.Single(v => v.clip == other).gain);
+        }
+
+        Assert.True(voice.hasEnded && voice.wasStopped, how + ": the voice did not stop");
+        Assert.InRange(elapsed, expectedSeconds - 1.5f * Step, expectedSeconds + 1.5f * Step);
+        Assert.False(neighbour.hasEnded);
+        Assert.DoesNotContain(voice, AudioSystem.CurrentVoices());
+        Assert.True(source.isPlaying);
+        // A voice that is over is not woken by a fade.
+        voice.FadeOut(1f);
+        m_host.Step();
+        Assert.DoesNotContain(AudioSystem.voices, v => v.clip == clip);
+    }
+
+    [Fact]
+    public void Fading_out_an_emitter_fades_all_it_plays_and_a_clip_played_after_starts_at_full_level()
+    {
+        AudioClip main = Clip(3f, "main"), shot = Clip(3f, "shot");
+        var source = Source(main);
+        source.Play();
+        source.PlayOneShot(shot);
+        m_host.Step();
+        AudioVoice[] before = AudioSystem.CurrentVoices().Where(v => v.source == source).ToArray();
+
+        source.FadeOut(0.3f);
+        m_host.RunFor(0.15f);
+        Assert.All(AudioSystem.voices.Where(v => v.source == source), v => Assert.InRange(v.gain, 0.3f, 0.7f));
+        m_host.RunFor(0.15f + 2 * Step);
+        Assert.Equal(2, before.Length);
+        Assert.All(before, v => Assert.True(v.hasEnded && v.wasStopped));
+        Assert.False(source.isPlaying);
+
+        source.Play();
+        m_host.Step();
+        AudioVoice again = AudioSystem.voices.Single(v => v.source == source);
+        Assert.False(again.isFadingOut);
+        Assert.Equal(1f, again.gain);
+    }
 }

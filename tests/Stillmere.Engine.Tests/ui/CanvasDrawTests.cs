@@ -152,6 +152,41 @@ public class CanvasDrawTests : IDisposable
         Assert.Null(m_rig.Canvas.drawList.changedRegion);
     }
 
+    [Theory]
+    [InlineData("nothing", null)]
+    [InlineData("one square", "150 750 250 850")]
+    [InlineData("two squares", "150 350 750 850")]
+    [InlineData("a clear square beside one square", "150 750 250 850")]
+    [InlineData("one square under a group at alpha 0", null)]
+    [InlineData("one square switched off", null)]
+    public void WhatACanvasShowsIsBoundedByItsVisibleStepsOnly(string what, string expected)
+    {
+        // Squares of 100 px at (-300, 300) and (200, -100) from the middle of a 1000 px canvas.
+        if (what != "nothing")
+        {
+            var group = new GameObject("group");
+            group.transform.SetParent(m_rig.Canvas.transform, false);
+            group.AddComponent<RectTransform>().sizeDelta = new Vector2(1000f, 1000f);
+            var one = m_rig.Element("one", group.transform, x: -300f, y: 300f);
+            if (what.StartsWith("two", StringComparison.Ordinal)) m_rig.Element("two", x: 200f, y: -100f);
+            if (what.StartsWith("a clear", StringComparison.Ordinal)) m_rig.Element("clear", x: 200f, y: -100f).color = new Color(1f, 1f, 1f, 0f);
+            if (what.EndsWith("alpha 0", StringComparison.Ordinal)) group.AddComponent<CanvasGroup>().alpha = 0f;
+            if (what.EndsWith("switched off", StringComparison.Ordinal)) one.gameObject.SetActive(false);
+        }
+
+        m_rig.Frame();
+
+        Rect? shown = m_rig.Canvas.drawList.shownBounds;
+        if (expected == null)
+        {
+            Assert.Null(shown);
+            return;
+        }
+
+        float[] e = expected.Split(' ').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(Rect.MinMaxRect(e[0], e[1], e[2], e[3]), shown);
+    }
+
     [Fact]
     public void ATextsChangedRegionCoversItsGlyphs()
     {

@@ -123,4 +123,25 @@ public class TextLayoutTests : IDisposable
         Assert.Equal(1, m_host.Log.Count(LogLevel.Warning));
         Assert.Contains("U+2603", m_host.Log.Messages(LogLevel.Warning).Single());
     }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void WhileAFontFileIsMissingOrDamagedItsBoxesAreExplainedByThatOneLine(string trouble)
+    {
+        using var content = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(content.Path, "fonts"));
+        if (trouble == "damaged") File.WriteAllBytes(Path.Combine(content.Path, "fonts", "Han.otf"), new byte[] { 0, 1, 0, 0, 0, 9 });
+        ContentFiles.Root = content.Path;
+        var latin = Font.CreateFixedWidth("latin", Font.CodePointsOf("ab"));
+        Assert.Null(Font.Load("fonts/Han.otf"));
+        var s = new TextSettings(latin, 20f, new Rect(0f, 0f, 500f, 100f));
+
+        var layout = TextGenerator.Layout("a我们b今天", s);
+
+        Assert.True(Font.fileMissing);
+        Assert.Equal(4, layout.glyphs.Count(g => g.font == null));
+        Assert.Contains("Han.otf", Assert.Single(m_host.Log.Messages(LogLevel.Error)));
+        Assert.Empty(m_host.Log.Messages(LogLevel.Warning));
+    }
 }

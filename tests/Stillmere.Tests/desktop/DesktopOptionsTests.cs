@@ -10,7 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[]
         {
             "--frames", "90", "--screenshot", "out/shot.png", "--data-dir=/tmp/x", "--seed", "-3", "--bench",
-            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt", "--no-controller",
+            "--no-instancing", "--fixed-step", "0.0138889", "--script", "walk.txt", "--no-controller", "--window", "1024X768",
         }, out string error);
         Assert.Null(error);
         Assert.Equal(90, o.frames);
@@ -22,6 +22,7 @@ public class DesktopOptionsTests
         Assert.Equal(0.0138889f, o.fixedStep, 6);
         Assert.Equal("walk.txt", o.scriptPath);
         Assert.True(o.noController);
+        Assert.Equal((1024, 768), (o.windowWidth, o.windowHeight));
         Assert.False(o.help);
     }
 
@@ -34,6 +35,7 @@ public class DesktopOptionsTests
         Assert.Equal(1, o.seed);
         Assert.Equal(0f, o.fixedStep);
         Assert.Null(o.screenshotPath);
+        Assert.Equal((1280, 720), (o.windowWidth, o.windowHeight));
         Assert.True(DesktopOptions.Parse(new[] { "--help" }, out _).help);
     }
 
@@ -54,6 +56,14 @@ public class DesktopOptionsTests
     [InlineData("--screenshot --bench", "--screenshot needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("extra", "unknown option 'extra'")]
+    [InlineData("--window 1920", "--window needs a width and a height in pixels like 1920x1080, each from 320 to 8192, not '1920'")]
+    [InlineData("--window 1920x", "--window needs a width and a height in pixels")]
+    [InlineData("--window x1080", "--window needs a width and a height in pixels")]
+    [InlineData("--window 1920x1080x2", "--window needs a width and a height in pixels")]
+    [InlineData("--window 200x100", "--window needs a width and a height in pixels like 1920x1080, each from 320 to 8192, not '200x100'")]
+    [InlineData("--window 1280x-720", "--window needs a width and a height in pixels")]
+    [InlineData("--window 99999999999x720", "--window needs a width and a height in pixels")]
+    [InlineData("--window widexhigh", "--window needs a width and a height in pixels")]
     [InlineData("--session Yoga", "--session needs one of GuidedMeditation, LearnMindfulness, EnjoyNature, ListenToMusic, not 'Yoga'")]
     [InlineData("--session 1", "--session needs one of")]
     [InlineData("--session GuidedMeditation --meditation MindfulnessEducation", "--meditation needs one of")]

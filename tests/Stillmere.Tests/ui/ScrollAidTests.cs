@@ -112,4 +112,43 @@ public class ScrollAidTests
         Assert.True(arrows.upArrow.interactable);
         Assert.Equal(new[] { false, false, false, false, true, true }, rows.Select(r => r.gameObject.activeSelf));
     }
+
+    [Fact]
+    public void An_arrow_with_nothing_to_scroll_fades_its_chevron_with_its_face()
+    {
+        using var host = new TestHost();
+        ClickableScrollview arrows;
+        RectTransform content;
+        Image Chevron(Button arrow) => arrow.transform.Find("Face/Chevron").GetComponent<Image>();
+        using (EngineObject.HoldAwake())
+        {
+            var canvasObject = new GameObject("Canvas");
+            canvasObject.AddComponent<RectTransform>();
+            canvasObject.AddComponent<Canvas>().pixelSize = new Vector2(400f, 400f);
+            RectTransform viewport = UIKit.Element(canvasObject.transform, "Viewport", Vector2.Zero, new Vector2(300f, 200f));
+            content = UIKit.Element(viewport, "Content", Vector2.Zero, new Vector2(300f, 120f));
+            content.anchorMin = content.anchorMax = content.pivot = new Vector2(0.5f, 1f);
+            arrows = canvasObject.AddComponent<ClickableScrollview>();
+            arrows.content = content;
+            arrows.viewport = viewport;
+            foreach (string name in new[] { "Up", "Down" })
+            {
+                Button arrow = UIKit.Button(canvasObject.transform, name, Vector2.Zero, new Vector2(48f, 48f), out Text label, null, 20, null);
+                UIKit.Image(label.transform.parent, "Chevron", Vector2.Zero, new Vector2(34f, 34f), UISprites.ChevronUp, Color.white);
+                if (name == "Up") arrows.upArrow = arrow;
+                else arrows.downArrow = arrow;
+            }
+        }
+        host.Step();
+        // The text fits its view: neither arrow can scroll, and neither looks as if it could.
+        Assert.False(arrows.upArrow.interactable || arrows.downArrow.interactable);
+        Assert.Equal(new[] { ClickableScrollview.DisabledChevronAlpha, ClickableScrollview.DisabledChevronAlpha },
+            new[] { Chevron(arrows.upArrow).color.a, Chevron(arrows.downArrow).color.a });
+
+        content.sizeDelta = new Vector2(300f, 600f);
+        arrows.CheckLimits();
+        Assert.True(arrows.downArrow.interactable);
+        Assert.Equal(1f, Chevron(arrows.downArrow).color.a);
+        Assert.Equal(ClickableScrollview.DisabledChevronAlpha, Chevron(arrows.upArrow).color.a);
+    }
 }

@@ -8,7 +8,7 @@ namespace Stillmere.Desktop;
 /// Draws the world-space canvases. Each canvas has a picture (a render texture of its pixel size) that is redrawn
 /// only when the canvas rebuilt its draw list, with premultiplied alpha; the pictures are then laid into the world
 /// as quads at the canvas's corners, farthest first (a higher sorting order later), tested against the depth of
-/// the scene but writing none. Glyph atlases for every font file of the content folder are made when the
+/// the scene (unless drawn over the world) but writing none. Glyph atlases for every font file of the content folder are made when the
 /// renderer starts; a font met later gets its atlas on first use.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
@@ -163,6 +163,7 @@ internal sealed class CanvasRenderer : IDisposable
             RL.Rlgl.Begin(RL.DrawMode.Quads);
             // The canvas's own fade: the premultiplied picture times its alpha, every channel.
             var a = TextureCache.ToByte(alpha);
+            if (canvas.drawOverWorld) RL.Rlgl.DisableDepthTest();
             RL.Rlgl.Color4ub(a, a, a, a);
             // The picture's first row is the canvas's bottom (v = 0).
             Corner(m_corners[0], 0f, 0f);
@@ -171,6 +172,7 @@ internal sealed class CanvasRenderer : IDisposable
             Corner(m_corners[1], 0f, 1f);
             RL.Rlgl.End();
             RL.Rlgl.DrawRenderBatchActive();
+            if (canvas.drawOverWorld) RL.Rlgl.EnableDepthTest();
             stats.drawCalls++;
         }
 

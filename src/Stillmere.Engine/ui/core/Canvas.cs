@@ -59,6 +59,13 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Drawn over the world's surfaces instead of hidden behind them: for panels placed for the user, which the
+    /// user's own seat or bed, a rise of the ground or a branch between them and the eye must never cover.
+    /// Canvases still cover one another by <see cref="sortingOrder"/> and distance.
+    /// </summary>
+    public bool drawOverWorld;
+
     /// <summary>The canvas's own rectangle.</summary>
     public RectTransform rectTransform => m_rect ??= GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 

@@ -20,6 +20,13 @@ public sealed class CanvasDrawList
     /// </summary>
     public Rect? changedRegion { get; private set; }
 
+    /// <summary>
+    /// The smallest rectangle (in canvas pixels) around every step that shows anything, as the last rebuild left
+    /// them; null when nothing shows (no steps, or only fully transparent ones). For code that keeps clear of
+    /// what a canvas draws, whatever the size of the canvas itself.
+    /// </summary>
+    public Rect? shownBounds { get; private set; }
+
     /// <summary>Compares the rebuilt steps with the previous ones (called once a rebuild is complete).</summary>
     internal void Finish()
     {
@@ -48,8 +55,35 @@ public sealed class CanvasDrawList
         }
 
         changedRegion = !sameSteps ? null : any ? Rect.MinMaxRect(x0, y0, x1, y1) : Rect.zero;
+
+        float s0 = float.MaxValue, t0 = float.MaxValue, s1 = float.MinValue, t1 = float.MinValue;
+        foreach (var c in m_commands)
+        {
+            if (!Shows(c) || c.bounds.width <= 0f || c.bounds.height <= 0f) continue;
+            s0 = Math.Min(s0, c.bounds.xMin);
+            t0 = Math.Min(t0, c.bounds.yMin);
+            s1 = Math.Max(s1, c.bounds.xMax);
+            t1 = Math.Max(t1, c.bounds.yMax);
+        }
+
+        shownBounds = s0 <= s1 ? Rect.MinMaxRect(s0, t0, s1, t1) : null;
         m_previous.Clear();
         foreach (var c in m_commands) m_previous.Add((c.source, c.contentHash, c.bounds));
+    }
+
+    private static bool Shows(UIDrawCommand c)
+    {
+        foreach (var v in c.vertices)
+        {
+            if (v.color.a > 0f) return true;
+        }
+
+        foreach (var g in c.glyphs)
+        {
+            if (g.color.a > 0f && !g.missing) return true;
+        }
+
+        return false;
     }
 
     internal void Clear()

@@ -85,6 +85,16 @@ public class PoseSwitchManager : Behaviour
         }
     }
 
+    /// <summary>How far the head stands now above the seated head (below it: negative), metres; what the UI placed for a seated eye moves by.</summary>
+    public float HeadLiftFromSeated
+    {
+        get
+        {
+            float seated = m_poseHeadPositionsDict.TryGetValue(PoseSettings.Seated, out Vector3 head) ? head.Y : PlayerRigBuilder.SeatedEyeHeight;
+            return transform.localPosition.Y - seated;
+        }
+    }
+
     /// <summary>The pose the user asked for last: the session setting, or the last request when there are no settings.</summary>
     PoseSettings RequestedPose
     {

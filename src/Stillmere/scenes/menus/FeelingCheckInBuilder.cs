@@ -30,6 +30,7 @@ public static class FeelingCheckInBuilder
 
         Canvas canvas = UIKit.Canvas(root.transform, PanelName, Vector3.Zero, Quaternion.Identity, Pixels, PixelsPerMetre);
         canvas.sortingOrder = 2;
+        canvas.drawOverWorld = true;
         GameObject panel = canvas.gameObject;
         // The clips grow and fade this body, not the canvas: the canvas's own scale turns pixels into metres.
         RectTransform bodyRect = UIKit.Fill(panel.transform, "Body");

@@ -21,10 +21,15 @@ public static class HamburgerBuilder
         var visual = SceneKit.Child(go.transform, "Visual", Vector3.Zero);
         material ??= new Material(Engine.Shader.Find("unlit")) { name = "UiBurger" };
         material.color = new Color(0.93f, 0.9f, 0.86f);
+        // Low and to the side, where the blanket of a bed can stand between it and the eye: drawn over the world.
+        material.renderQueue = Material.OverWorldQueue;
         // The disc faces the user (its axis along the view).
         GameObject disc = SceneKit.MeshObject(visual.transform, "Disc", MeshBuilder.Cylinder(0.07f, 0.012f, 28), material, Vector3.Zero);
         disc.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var barMaterial = new Material(Engine.Shader.Find("unlit")) { name = "UiBurgerBars", color = new Color(0.28f, 0.3f, 0.42f) };
+        var barMaterial = new Material(Engine.Shader.Find("unlit"))
+        {
+            name = "UiBurgerBars", color = new Color(0.28f, 0.3f, 0.42f), renderQueue = Material.OverWorldQueue,
+        };
         for (int i = 0; i < 3; i++)
             SceneKit.MeshObject(visual.transform, "Bar" + i, MeshBuilder.Box(new Vector3(0.07f, 0.011f, 0.01f)), barMaterial, new Vector3(0f, 0.022f * (1 - i), -0.009f));
         go.AddComponent<SphereCollider>().radius = 0.075f;

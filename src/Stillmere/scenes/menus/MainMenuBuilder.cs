@@ -20,6 +20,8 @@ public static class MainMenuBuilder
     static GameObject Build(Transform parent, Vector3 position)
     {
         Canvas canvas = UIKit.Canvas(parent, MenuName, position, Quaternion.Identity, Pixels, PixelsPerMetre);
+        // Placed for the user: in bed the blanket, in a place a rise of the ground, lies between it and the eye.
+        canvas.drawOverWorld = true;
         canvas.sortingOrder = 1;
         var menu = canvas.gameObject.AddComponent<MainMenu>();
         menu.m_menuCollider = canvas.GetComponent<Collider>();

@@ -6,7 +6,7 @@ namespace Stillmere;
 /// <summary>
 /// The one menu rig of the hub and of every place: the UI manager with its theme, the main menu and the start
 /// menu from their templates, the hamburger button and an anchor where the feeling check-in stands. The rig's
-/// origin is at the user's eye height, facing the way the user looks.
+/// origin is at a seated user's eye height, facing the way the user looks, and follows the eye of the pose applied.
 /// </summary>
 public static class MenuRigBuilder
 {
@@ -25,6 +25,8 @@ public static class MenuRigBuilder
             var rig = new GameObject(RigName);
             if (parent != null) rig.transform.SetParent(parent, false);
             rig.transform.localPosition = eyePosition;
+            // Authored for a seated eye; the whole rig (menus, hamburger, check-in) rises or sinks with the pose.
+            PoseHeightFollower.Attach(rig);
             var managerObject = SceneKit.Child(rig.transform, "UIManager", Vector3.Zero);
             var theme = managerObject.AddComponent<UIColorTheme>();
             var ui = managerObject.AddComponent<UIManager>();

@@ -46,6 +46,8 @@ public static class StartMenuBuilder
     static GameObject Build(Transform parent, Vector3 position, Quaternion rotation)
     {
         Canvas canvas = UIKit.Canvas(parent, MenuName, position, rotation, Pixels, PixelsPerMetre);
+        // Placed for the user: low in the view, where a bed's blanket or the ground may stand between it and the eye.
+        canvas.drawOverWorld = true;
         canvas.sortingOrder = 2;
         // The canvas's own collider is left off: each submenu has its own, on while it is shown.
         canvas.GetComponent<Collider>().enabled = false;

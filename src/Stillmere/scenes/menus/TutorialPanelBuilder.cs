@@ -13,6 +13,8 @@ public static class TutorialPanelBuilder
             var pixels = new Vector2(900f, 420f);
             Canvas canvas = UIKit.Canvas(parent, TutorialScreen.PanelName, position, Quaternion.Identity, pixels, 500f);
             canvas.sortingOrder = 4;
+            canvas.drawOverWorld = true;
+            PoseHeightFollower.Attach(canvas.gameObject);
             UIKit.Image(canvas.transform, "Background", Vector2.Zero, pixels, UISprites.Panel, UIColorTheme.Current.backGroundColor, UIManager.BackgroundTag)
                 .raycastTarget = true;
             Text text = UIKit.Text(canvas.transform, "TutorialText", Vector2.Zero, pixels - new Vector2(80f, 60f), string.Empty, 34, SceneLocalization.LatinFont);

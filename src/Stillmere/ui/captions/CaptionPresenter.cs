@@ -4,7 +4,7 @@ using Stillmere.Engine;
 namespace Stillmere;
 
 /// <summary>
-/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, low in the view and in
+/// Shows the words of what is being said, two lines at a time, paced evenly over the clip, low in the view (high while a menu is there) and in
 /// the language's font: the spoken meditation clip (its text from the meditation player), else the newest voice
 /// playing a catalogue clip that has a caption (hub guidance, a panel's introduction). The captions follow the
 /// voice itself: they hold while it is paused and clear when it stops. Sits on the game manager's object, so it
@@ -16,6 +16,9 @@ public class CaptionPresenter : Behaviour
     public const int LatinLineLength = 46;
     public const int HanLineLength = 20;
     public static readonly Vector2 Pixels = new(1100f, 130f);
+    public const float PixelsPerMetre = 1100f;
+    /// <summary>The caption box's size in metres.</summary>
+    public static Vector2 Size => Pixels / PixelsPerMetre;
 
     public Text captionText;
     public GameObject captionRoot;
@@ -23,10 +26,13 @@ public class CaptionPresenter : Behaviour
     public int shownChunk = -1;
     public string shownClip;
     public LanguageSettings shownLanguage;
+    /// <summary>Where the box hangs from the eye now (see <see cref="CaptionPlacement"/>).</summary>
+    public Vector3 shownPlace = CaptionPlacement.Low;
 
     readonly RunSettings m_settings = new(nameof(CaptionPresenter));
     List<string> m_chunks = new();
     MeditationPlayer m_player;
+    Canvas m_canvas;
 
     /// <summary>What is being said: the clip's name or catalogue key, its words, and where the voice is in it.</summary>
     readonly record struct SpokenLine(string Clip, string Text, bool Keyed, float Time, float Length);
@@ -52,6 +58,7 @@ public class CaptionPresenter : Behaviour
             shownChunk = -1;
         }
         int chunk = CaptionChunks.IndexAt(m_chunks.Count, line.Time, line.Length);
+        if (chunk >= 0) Place();
         if (chunk == shownChunk) return;
         shownChunk = chunk;
         if (captionText != null) captionText.text = chunk >= 0 ? m_chunks[chunk] : string.Empty;
@@ -67,7 +74,7 @@ public class CaptionPresenter : Behaviour
         return new SpokenLine(voice.clip.name, m_player.captionText, false, voice.time, voice.clip.length);
     }
 
-    /// <summary>The newest voice, playing or paused, of a catalogue clip with a caption.</summary>
+    /// <summary>The newest voice, playing or paused and not fading out, of a catalogue clip with a caption.</summary>
     static SpokenLine? KeyedLine()
     {
         AudioManager audio = AudioManager.instance;
@@ -76,7 +83,8 @@ public class CaptionPresenter : Behaviour
         string key = null, caption = null;
         foreach (AudioVoice voice in AudioSystem.CurrentVoices())
         {
-            if (newest != null && voice.id < newest.id) continue;
+            // A voice fading out is giving way to another: its words are no longer read.
+            if (voice.isFadingOut || (newest != null && voice.id < newest.id)) continue;
             if (!audio.TryGetCaption(voice.clip, out string k, out string c)) continue;
             (newest, key, caption) = (voice, k, c);
         }
@@ -101,18 +109,29 @@ public class CaptionPresenter : Behaviour
         if (captionRoot != null) captionRoot.SetActive(false);
     }
 
-    /// <summary>
-    /// The caption canvas, 1.2 m ahead of the eye at the bottom of the view (28 degrees down): below the menus'
-    /// panels, the start menu and the check-in's privacy question, which it would otherwise cover. It is tilted
-    /// only a little, since a plane turned right to the eye is drawn as a keystone on a flat screen.
-    /// </summary>
+    /// <summary>The box moves to the place <see cref="CaptionPlacement"/> chooses, now that something may have opened or closed.</summary>
+    void Place()
+    {
+        if (m_canvas == null || !IsAlive(m_canvas)) return;
+        Vector3 place = CaptionPlacement.Choose(Camera.main, Size, m_canvas);
+        if (place == shownPlace) return;
+        shownPlace = place;
+        m_canvas.transform.localPosition = place;
+        m_canvas.transform.localRotation = CaptionPlacement.TiltAt(place);
+    }
+
+    /// <summary>The caption canvas, hanging from the eye at the low place to begin with.</summary>
     void EnsureCanvas()
     {
         if (captionRoot != null && IsAlive(captionRoot)) return;
         Camera eye = Camera.main;
         Transform parent = eye != null ? eye.transform : transform;
-        Canvas canvas = UIKit.Canvas(parent, CanvasName, new Vector3(0f, -0.635f, 1.2f), Rotations.Euler(12f, 0f, 0f), Pixels, 1100f);
+        shownPlace = CaptionPlacement.Low;
+        Canvas canvas = UIKit.Canvas(parent, CanvasName, shownPlace, CaptionPlacement.TiltAt(shownPlace), Pixels, PixelsPerMetre);
+        m_canvas = canvas;
         canvas.sortingOrder = 10;
+        // Low in the view: lying in bed, the blanket stands between them and the eye.
+        canvas.drawOverWorld = true;
         // Captions are read, not pointed at.
         canvas.GetComponent<Collider>().enabled = false;
         UIKit.Image(canvas.transform, "Backdrop", Vector2.Zero, Pixels, UISprites.Panel, new Color(0.05f, 0.05f, 0.08f, 0.55f)).raycastTarget = false;

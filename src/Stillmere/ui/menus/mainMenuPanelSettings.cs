@@ -132,14 +132,20 @@ public class mainMenuPanelSettings : basePanel
         PanelOpened?.Invoke();
         GlobalSettings settings = RunSettings.OfGameManager();
         if (settings == null || !OnboardingDue(settings, m_panelId)) return;
-        if (m_onboardingAudioSource != null && m_onboardingAudioSource.clip != null) m_onboardingAudioSource.Play();
+        if (m_onboardingAudioSource != null && m_onboardingAudioSource.clip != null)
+        {
+            // One voice at a time: the hub's guidance, or another panel's introduction, still speaking gives way.
+            if (IsAlive(AudioManager.instance)) AudioManager.instance.FadeOutSpokenGuidance();
+            m_onboardingAudioSource.Play();
+        }
         RegisterOnboarding(settings, m_panelId);
     }
 
     public void OnPanelClose()
     {
         PanelClosed?.Invoke();
-        if (m_onboardingAudioSource != null && m_onboardingAudioSource.isPlaying) m_onboardingAudioSource.Stop();
+        // Faded rather than cut; the panel going out of sight afterwards stops whatever is left of it.
+        if (m_onboardingAudioSource != null && m_onboardingAudioSource.isPlaying) m_onboardingAudioSource.FadeOut(AudioManager.GiveWaySeconds);
     }
 
     /// <summary>Whether the panel's introduction is still to come: only the four set-up panels have one.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Stillmere.Engine;
 using Stillmere.TestSupport;
+using Stillmere.Tests.meditation;
 
 namespace Stillmere.Tests.ui.captions;
 
@@ -33,7 +34,11 @@ public class SpokenGuidanceCaptionTests
         public readonly CaptionPresenter Captions;
         public readonly UIManager UI;
 
-        public PanelRig(LanguageSettings language, bool captionsEnabled = true)
+        public readonly Camera Eye;
+        /// <summary>An emitter in the voice group that asks for catalogue clips, as the hub's manager does.</summary>
+        public readonly AudioGrabber HubSpeaker;
+
+        public PanelRig(LanguageSettings language, bool captionsEnabled = true, bool openMenu = true)
         {
             using (EngineObject.HoldAwake())
             {
@@ -44,8 +49,17 @@ public class SpokenGuidanceCaptionTests
             }
             Game.sessionSettings.currentLanguageSetting = language;
             Game.sessionSettings.captionsEnabled = captionsEnabled;
+            // The eye where the menu rig is built around, looking ahead.
+            var eye = new GameObject("Eye") { tag = "MainCamera" };
+            Eye = eye.AddComponent<Camera>();
             UI = MenuRigBuilder.Build(null, System.Numerics.Vector3.Zero);
+            var speaker = new GameObject("HubSpeaker");
+            AudioSource emitter = speaker.AddComponent<AudioSource>();
+            emitter.playOnAwake = false;
+            emitter.outputAudioMixerGroup = AudioManager.instance.VoiceGroup();
+            HubSpeaker = speaker.AddComponent<AudioGrabber>();
             Host.Step(3);
+            if (!openMenu) return;
             UI.isHamburgerClickable = true;
             UI.HamburgerClicked();
             Assert.True(Host.RunUntil(() => UI.m_StartMenu.isOpen, 3f));
@@ -233,4 +247,154 @@ public class SpokenGuidanceCaptionTests
         host.Step();
         Assert.Equal("", Shown(captions));
     }
+
+    /// <summary>
+    /// Starts what a row names: hub guidance ("guidance LetsGetStarted") on the hub's speaker, a panel's introduction
+    /// ("panel Activity") by its first opening, a looping voice that is no guidance ("ambience"), or nothing
+    /// ("none"); returns the voice heard and the words it says (none for the last two).
+    /// </summary>
+    static (AudioVoice Voice, List<string> Chunks) Speak(PanelRig rig, string what, LanguageSettings language)
+    {
+        string[] parts = what.Split(' ');
+        switch (parts[0])
+        {
+            case "guidance":
+                AudioClip clip = PanelRig.Clip(parts[1] + language);
+                rig.HubSpeaker.SendAudioRequest(parts[1] + language);
+                return (AudioSystem.CurrentVoices().Last(v => v.clip == clip), Chunks(SpokenText("hub.json", parts[1], language), language));
+            case "panel":
+                mainMenuPanelSettings settings = rig.Open(Enum.Parse<PanelTypes>(parts[1]));
+                return (AudioSystem.CurrentVoices().Single(v => v.source == settings.m_onboardingAudioSource),
+                    Chunks(SpokenText("onboarding.json", "Onboarding" + parts[1], language), language));
+            case "ambience":
+                // In the same group as the guidance: what gives way is the guidance, not everything in its group.
+                var source = new GameObject("Ambience").AddComponent<AudioSource>();
+                source.outputAudioMixerGroup = AudioManager.instance.VoiceGroup();
+                source.loop = true;
+                source.clip = AudioClip.Create("Ambience", new float[20000], 1, 1000);
+                source.Play();
+                return (AudioSystem.CurrentVoices().Single(v => v.source == source), null);
+            default:
+                return (null, null);
+        }
+    }
+
+    public static TheoryData<string, string, LanguageSettings> Turns => new()
+    {
+        // speaking -> starting while it speaks
+        { "guidance LetsGetStarted", "panel Activity", LanguageSettings.EN },
+        { "guidance HowAreYouFeeling", "panel Duration", LanguageSettings.CN },
+        { "panel Activity", "panel Duration", LanguageSettings.SE },
+        { "panel Location", "panel Loadout", LanguageSettings.PH },
+        { "guidance BeginWithDeepBreath", "guidance HowAreYouFeeling", LanguageSettings.SE },
+        { "none", "panel Location", LanguageSettings.PH },
+        { "ambience", "panel Loadout", LanguageSettings.EN },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Spoken_guidance_is_heard_one_voice_at_a_time_the_one_speaking_fades_out_for_the_next(string first, string second, LanguageSettings language)
+    {
+        using var rig = new PanelRig(language);
+        (AudioVoice before, _) = Speak(rig, first, language);
+        rig.Host.RunFor(1.5f);
+        Assert.True(before == null || !before.hasEnded, first + " ended before " + second + " started");
+        bool guidanceBefore = first.StartsWith("guidance", StringComparison.Ordinal) || first.StartsWith("panel", StringComparison.Ordinal);
+
+        (AudioVoice after, List<string> chunks) = Speak(rig, second, language);
+
+        float lastGain = float.MaxValue;
+        for (float t = 0f; t < AudioManager.GiveWaySeconds + 0.3f; t += rig.Host.StepSeconds)
+        {
+            rig.Host.Step();
+            // The new voice at its own level from its start, and its words on screen at once.
+            Assert.False(after.isFadingOut || after.hasEnded, second + " does not play on");
+            Assert.Equal(chunks[0], Shown(rig.Captions));
+            if (before == null) continue;
+            if (!guidanceBefore)
+            {
+                Assert.False(before.isFadingOut || before.hasEnded, first + " was silenced");
+                continue;
+            }
+            AudioVoice heard = AudioSystem.voices.FirstOrDefault(v => ReferenceEquals(v, before));
+            if (heard == null) continue;
+            Assert.True(heard.gain <= lastGain, first + " grew louder as it gave way");
+            lastGain = heard.gain;
+        }
+
+        if (guidanceBefore) Assert.True(before.hasEnded && before.wasStopped, first + " still speaks over " + second);
+        Assert.Single(AudioSystem.CurrentVoices(), v => AudioManager.instance.TryGetCaption(v.clip, out _, out _));
+    }
+
+    [Fact]
+    public void Guidance_starting_during_a_meditation_leaves_the_meditation_voice_and_its_captions_alone()
+    {
+        using MeditationRig rig = MeditationRig.WithRealContent(300f, 1f / 20f);
+        var captions = rig.Game.gameObject.AddComponent<CaptionPresenter>();
+        rig.Settings.captionsEnabled = true;
+        rig.StartSession();
+        AudioSource voice = rig.Player.voiceOverAudioSource;
+        Assert.True(rig.Host.RunUntil(() => voice.isPlaying && Shown(captions) != "", 60f));
+        AudioVoice meditation = AudioSystem.CurrentVoices().Single(v => v.source == voice);
+        List<string> chunks = CaptionChunks.Split(rig.Player.captionText, CaptionPresenter.LatinLineLength);
+
+        // Hub guidance asked for on an emitter of its own, and an introduction's start.
+        var emitter = new GameObject("Guidance").AddComponent<AudioSource>();
+        emitter.playOnAwake = false;
+        AudioManager.instance.PlayAudioClip(AudioManager.instance.GetAudioClip("LetsGetStartedEN"), emitter, 0f);
+        AudioManager.instance.FadeOutSpokenGuidance();
+
+        for (float t = 0f; t < 1f; t += rig.Host.StepSeconds)
+        {
+            rig.Host.Step();
+            Assert.False(meditation.isFadingOut || meditation.hasEnded, "the meditation voice gave way");
+            Assert.Equal(1f, meditation.fadeGain);
+            Assert.Contains(Shown(captions), chunks);
+        }
+    }
+
+    public static TheoryData<string, int, int, bool> Placements => new()
+    {
+        // what shows while a caption is read, the window's size -> the box hangs high
+        { "the start menu and the Activity panel", 1280, 720, true },
+        { "the start menu and the Activity panel", 1024, 768, true },
+        { "the start menu and the Duration panel", 1920, 1080, true },
+        { "the check-in and its privacy question", 1280, 720, false },
+        { "the check-in and its privacy question", 1024, 768, false },
+        { "nothing but the guidance", 1920, 1080, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_caption_box_sits_inside_the_view_and_clear_of_what_else_shows_in_any_window(string shown, int width, int height, bool high)
+    {
+        bool menu = shown.StartsWith("the start menu", StringComparison.Ordinal);
+        using var rig = new PanelRig(LanguageSettings.EN, openMenu: menu);
+        TestHost.SetViewSize(rig.Eye, width, height);
+        if (menu) rig.Open(Enum.Parse<PanelTypes>(shown.Split(' ')[5]));
+        else if (shown.StartsWith("the check-in", StringComparison.Ordinal))
+        {
+            rig.UI.OpenFeelingInput();
+            rig.HubSpeaker.SendAudioRequest("HowAreYouFeelingEN");
+            rig.Host.RunFor(1f);
+            ToolTipManager question = rig.UI.transform.root.GetComponentsInChildren<ToolTipManager>(true).Single(t => t.name == "PrivacyQuestion");
+            question.OpenToolTip();
+        }
+        else rig.HubSpeaker.SendAudioRequest("LetsGetStartedEN");
+        rig.Host.RunFor(1.5f);
+
+        Assert.NotEqual("", Shown(rig.Captions));
+        Assert.Equal(high ? CaptionPlacement.High : CaptionPlacement.Low, rig.Captions.shownPlace);
+        Canvas own = rig.Captions.captionRoot.GetComponent<Canvas>();
+        Rect box = CaptionPlacement.ShownRect(rig.Eye, own) ?? throw new Xunit.Sdk.XunitException("the caption box is not in view");
+        // The whole box, both lines and its padding, with a margin to every edge of the view.
+        const float margin = 0.03f;
+        Assert.True(box.xMin >= margin && box.xMax <= 1f - margin && box.yMin >= margin && box.yMax <= 1f - margin, "the caption box " + box + " reaches the edge of the view");
+        var others = Canvas.allCanvases.Where(c => !ReferenceEquals(c, own))
+            .Select(c => (c.name, Rect: CaptionPlacement.ShownRect(rig.Eye, c))).Where(c => c.Rect != null).ToList();
+        // Something to keep clear of is there (the check is not an empty one).
+        if (!shown.StartsWith("nothing", StringComparison.Ordinal)) Assert.NotEmpty(others);
+        Assert.All(others, c => Assert.False(c.Rect.Value.Overlaps(box), "the caption box " + box + " covers " + c.name + " " + c.Rect));
+    }
 }
+

@@ -316,4 +316,59 @@ public class MenuRigTests
             Assert.True(Checked("CaptionsToggle"));
         }
     }
+
+    [Fact]
+    public void A_reset_question_covers_everything_on_its_panel_while_it_asks()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            OpenStart(host, ui);
+            foreach (var (panel, asker, prompt) in new[]
+                     {
+                         (PanelTypes.Progress, "ProgressReset", "ProgressResetPrompt"),
+                         (PanelTypes.VoidSettings, "FactoryReset", "FactoryResetPrompt"),
+                         (PanelTypes.SoundSettings, "SoundReset", "SoundResetPrompt"),
+                     })
+            {
+                ui.OpenMainMenuPanelWithCloseButton(panel);
+                Settle(host, ui);
+                Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == panel && !ui.m_MainMenu.IsTransitioning, 3f));
+                ExecuteEvents.Execute(GameObject.Find(asker), new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
+                host.Step();
+                Transform cover = GameObject.Find(prompt)?.transform;
+                Assert.True(cover != null, prompt + " did not show");
+                Transform parent = cover.parent;
+                Assert.True(cover.GetSiblingIndex() == parent.childCount - 1,
+                    prompt + " stands behind " + parent.GetChild(parent.childCount - 1).gameObject.name);
+                ExecuteEvents.Execute(GameObject.Find(prompt + "No"), new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
+                host.Step();
+                Assert.Null(GameObject.Find(prompt));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_button_hovered_when_its_panel_goes_comes_back_at_its_own_size()
+    {
+        var (host, ui, _) = Rig();
+        using (host)
+        {
+            OpenStart(host, ui);
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Progress);
+            Settle(host, ui);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress && !ui.m_MainMenu.IsTransitioning, 3f));
+            GameObject leaderboard = GameObject.Find("ProgressLeaderboard");
+            Transform face = leaderboard.transform.GetChild(0);
+            ExecuteEvents.Execute(leaderboard, new PointerEventData(EventSystem.current), ExecuteEvents.pointerEnterHandler);
+            Assert.NotEqual(System.Numerics.Vector3.One, face.localScale);
+            ExecuteEvents.Execute(leaderboard, new PointerEventData(EventSystem.current), ExecuteEvents.pointerClickHandler);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Leaderboard && !ui.m_MainMenu.IsTransitioning, 3f));
+
+            ui.OpenMainMenuPanelWithCloseButton(PanelTypes.Progress);
+            Settle(host, ui);
+            Assert.True(host.RunUntil(() => ui.m_MainMenu.currentPanelSettings?.m_panelId == PanelTypes.Progress && !ui.m_MainMenu.IsTransitioning, 3f));
+            Assert.Equal(System.Numerics.Vector3.One, face.localScale);
+        }
+    }
 }

@@ -33,5 +33,13 @@ public sealed class ConfirmPrompt
         return prompt;
     }
 
-    public void Ask() => root.SetActive(true);
+    /// <summary>
+    /// Shows the question over everything else on its panel: a control built after it (the progress panel's
+    /// leaderboard button) would otherwise stand in front of the cover and still take the pointer.
+    /// </summary>
+    public void Ask()
+    {
+        root.transform.SetAsLastSibling();
+        root.SetActive(true);
+    }
 }

@@ -32,7 +32,6 @@ public sealed class ProgressPanelContent : IPanelContent
         b.Button("ProgressExport", new Vector2(-300f, -232f), new Vector2(290f, 60f), "progressExport", progress.ExportHistory, fontSize: 22);
         ConfirmPrompt reset = ConfirmPrompt.Build(b, "ProgressResetPrompt", "progressResetQuestion", progress.ResetProgress);
         b.Button("ProgressReset", new Vector2(0f, -232f), new Vector2(270f, 60f), "progressReset", reset.Ask, fontSize: 22);
-        reset.root.transform.SetAsLastSibling();
         progress.m_leaderboardButton = b.Button("ProgressLeaderboard", new Vector2(300f, -232f), new Vector2(270f, 60f), "progressLeaderboard", null,
             PanelTypes.Leaderboard, fontSize: 22).gameObject;
     }

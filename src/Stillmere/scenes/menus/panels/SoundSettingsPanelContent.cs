@@ -36,7 +36,6 @@ public sealed class SoundSettingsPanelContent : IPanelContent
         var reset = b.root.AddComponent<ResetAudioTrigger>();
         ConfirmPrompt prompt = ConfirmPrompt.Build(b, "SoundResetPrompt", "soundResetQuestion", reset.ResetAudioLevels);
         b.Button("SoundReset", new Vector2(200f, -130f), new Vector2(300f, 64f), "soundReset", prompt.Ask, fontSize: 24);
-        prompt.root.transform.SetAsLastSibling();
     }
 
     static void Row(PanelBuild b, string name, float y, string labelKey, params AudioMixParameterPair[] pairs)

@@ -47,6 +47,5 @@ public sealed class VoidSettingsPanelContent : IPanelContent
         panel.m_languageToggleGroup = languages;
         ConfirmPrompt prompt = ConfirmPrompt.Build(b, "FactoryResetPrompt", "factoryResetQuestion", panel.PerformFactoryReset);
         panel.m_resetButtonObject = b.Button("FactoryReset", new Vector2(0f, -215f), new Vector2(320f, 64f), "factoryReset", prompt.Ask, fontSize: 24).gameObject;
-        prompt.root.transform.SetAsLastSibling();
     }
 }

@@ -5,7 +5,8 @@ namespace Stillmere;
 
 /// <summary>
 /// The mood chart of the progress panel: for each of the last 14 rated sessions, oldest at the left, a dot for the
-/// rating before and one for the rating after, joined by a bar, on a scale from 0 (bottom) to 1 (top).
+/// rating before and one for the rating after, joined by a bar, on a scale from 0 (bottom) to 1 (top). Fewer than 14
+/// sessions share the whole width evenly, so a newcomer's first sessions do not sit squeezed at the left edge.
 /// </summary>
 public class MoodHistoryChart : Behaviour
 {
@@ -28,15 +29,15 @@ public class MoodHistoryChart : Behaviour
     public void Show(List<MoodHistoryRecord> records)
     {
         shown = records ?? new List<MoodHistoryRecord>();
+        if (shown.Count > Sessions) shown = shown.GetRange(shown.Count - Sessions, Sessions);
         if (plot == null) return;
         for (int c = plot.transform.childCount - 1; c >= 0; c--) Destroy(plot.transform.GetChild(c).gameObject);
         if (emptyState != null) emptyState.enabled = shown.Count == 0;
         Vector2 size = plot.sizeDelta;
-        float column = size.X / Sessions;
         for (int i = 0; i < shown.Count; i++)
         {
             MoodHistoryRecord r = shown[i];
-            float x = -size.X / 2f + column * (i + 0.5f);
+            float x = ColumnX(i, shown.Count, size.X);
             float? before = r.feelingBefore, after = r.feelingAfter;
             if (before.HasValue && after.HasValue)
             {
@@ -48,6 +49,17 @@ public class MoodHistoryChart : Behaviour
             if (before.HasValue) Dot("Before" + i, x, Y(before.Value, size.Y), BeforeColor);
             if (after.HasValue) Dot("After" + i, x, Y(after.Value, size.Y), AfterColor);
         }
+    }
+
+    /// <summary>
+    /// The centre of session <paramref name="index"/> of <paramref name="count"/>, measured from the plot's centre:
+    /// the width is cut into one column per session (14 at most), each session in the middle of its own, so a single
+    /// session stands centred and the outer ones keep half a column from the edges.
+    /// </summary>
+    public static float ColumnX(int index, int count, float width)
+    {
+        float column = width / Math.Clamp(count, 1, Sessions);
+        return -width / 2f + column * (index + 0.5f);
     }
 
     static float Y(float feeling, float height) => -height / 2f + Math.Clamp(feeling, 0f, 1f) * height;

@@ -32,10 +32,23 @@ public class CaptionPresenter : Behaviour
     readonly RunSettings m_settings = new(nameof(CaptionPresenter));
     List<string> m_chunks = new();
     MeditationPlayer m_player;
+    // The player is built with its place, so one look per loaded scene finds it; looking every frame would walk the
+    // whole scene each frame in the hub, which has none.
+    bool m_playerSought;
     Canvas m_canvas;
 
     /// <summary>What is being said: the clip's name or catalogue key, its words, and where the voice is in it.</summary>
     readonly record struct SpokenLine(string Clip, string Text, bool Keyed, float Time, float Length);
+
+    protected override void OnEnable()
+    {
+        m_playerSought = false;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    void OnSceneLoaded(Scene scene, LoadSceneMode mode) => m_playerSought = false;
 
     protected override void LateUpdate()
     {
@@ -67,7 +80,11 @@ public class CaptionPresenter : Behaviour
 
     SpokenLine? MeditationLine()
     {
-        if (!IsAlive(m_player)) m_player = FindObjectOfType<MeditationPlayer>();
+        if (!IsAlive(m_player) && !m_playerSought)
+        {
+            m_player = FindObjectOfType<MeditationPlayer>();
+            m_playerSought = true;
+        }
         AudioSource voice = IsAlive(m_player) ? m_player.voiceOverAudioSource : null;
         if (!IsAlive(voice) || voice.clip == null || !(voice.isPlaying || m_player.voiceOverPaused) || string.IsNullOrWhiteSpace(m_player.captionText))
             return null;
